@@ -1,0 +1,10 @@
+namespace Skirmish.Platform.Ads;
+
+public enum BannerPosition
+{
+    TOP,
+    TOP2,
+    BOTTOM,
+    BOTTOM2,
+    TOPload,
+}

@@ -1,0 +1,8 @@
+namespace Skirmish.Platform.Ads;
+
+public enum BannerType
+{
+    Banner,
+    SmartBanner,
+    Adaptive,
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Skirmish.Platform.Audio;
+
+/// <summary>
+/// The UI sound manager: plays a cue by its exact, case-sensitive name. Every cue played is also
+/// recorded, so the runner can check cues. The listener volume is global to the application.
+/// </summary>
+public sealed class SoundManager
+{
+    private readonly List<string> _played = [];
+    private float _listenerVolume = 1f;
+    private bool _muted;
+
+    public IAudioBackend Backend { get; set; } = new NullAudioBackend();
+
+    /// <summary>Cues played since the last <see cref="ClearPlayed"/>.</summary>
+    public IReadOnlyList<string> Played => _played;
+
+    public void ClearPlayed() => _played.Clear();
+
+    /// <summary>The global listener volume, 0 to 1.</summary>
+    public float ListenerVolume
+    {
+        get => _listenerVolume;
+        set { _listenerVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f; Apply(); }
+    }
+
+    /// <summary>The sound toggle's mute; independent of the listener volume.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set { _muted = value; Apply(); }
+    }
+
+    public float EffectiveVolume => _muted ? 0f : _listenerVolume;
+
+    public void Play(string cue)
+    {
+        _played.Add(cue);
+        Backend.PlayCue(cue, 1f);
+    }
+
+    /// <summary>A world sound that is not a UI cue (weapon, footstep); not recorded as a cue.</summary>
+    public void PlayAt(string sound, Vector3 position, float volume = 1f) => Backend.PlayAt(sound, position, volume);
+
+    private void Apply() => Backend.MasterVolume = EffectiveVolume;
+
+    internal void Reset()
+    {
+        _played.Clear();
+        _listenerVolume = 1f;
+        _muted = false;
+        Apply();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Skirmish.Platform.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,76 @@
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.Loading;
+
+/// <summary>
+/// The loading-screen loader: shows a loading scene over the game, builds the requested scene
+/// while the loading scene keeps drawing its progress, and activates the new scene as soon as it is
+/// built. A load asked for while one runs replaces it.
+/// </summary>
+public sealed class SceneLoader
+{
+    private string? _target;
+    private string? _loadingScene;
+    private int _framesShown;
+
+    /// <summary>The scene being loaded, or null.</summary>
+    public string? Loading => _target;
+
+    /// <summary>Progress of the current load, 0 to 1, for the loading screen's bar.</summary>
+    public float Progress { get; private set; }
+
+    /// <summary>The last scene asked for, for the runner and tests.</summary>
+    public string? LastRequested { get; private set; }
+
+    /// <summary>Reports building progress (0 to 1) from a scene source that can tell.</summary>
+    public Action<float>? ProgressSink => p => Progress = 0.1f + 0.9f * Math.Clamp(p, 0, 1);
+
+    public void Load(Engine engine, string sceneName, string loadingSceneName)
+    {
+        LastRequested = sceneName;
+        _target = sceneName;
+        _loadingScene = loadingSceneName;
+        _framesShown = 0;
+        Progress = 0;
+        _ = engine;
+    }
+
+    /// <summary>Called at the end of every frame: shows the loading scene, then builds and switches.</summary>
+    internal void Update(Engine engine)
+    {
+        if (_target is null) return;
+        if (_framesShown == 0)
+        {
+            // First frame: put the loading screen up so the player sees it before the work starts.
+            _framesShown++;
+            if (_loadingScene is not null && engine.SceneSource?.Exists(_loadingScene) == true)
+            {
+                try { engine.SetOverlayScene(engine.SceneSource.Build(_loadingScene)); }
+                catch (SceneLoadException ex) { engine.Log.Write($"error: loading screen: {ex.Message}"); }
+            }
+            Progress = 0.1f;
+            return;
+        }
+        var target = _target;
+        _target = null;
+        try
+        {
+            var scene = engine.SceneSource!.Build(target);
+            Progress = 1;
+            engine.SetOverlayScene(null);
+            engine.ActivateScene(scene);
+        }
+        catch (SceneLoadException ex)
+        {
+            engine.SetOverlayScene(null);
+            engine.Log.Write($"error: cannot load scene \"{target}\": {ex.Message}");
+        }
+    }
+
+    internal void Cancel()
+    {
+        _target = null;
+        _loadingScene = null;
+        Progress = 0;
+    }
+}

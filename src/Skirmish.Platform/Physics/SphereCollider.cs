@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Skirmish.Platform.Physics;
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    public float WorldRadius
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        }
+    }
+
+    public override (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            var c = WorldCenter;
+            var r = new Vector3(WorldRadius);
+            return (c - r, c + r);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.Rendering;
+
+/// <summary>
+/// A view into the scene. The enabled camera with the highest <see cref="Depth"/> that is active
+/// in the hierarchy decides what the window shows; ties go to the one created last, so an intro
+/// camera that becomes active takes over.
+/// </summary>
+public sealed class Camera : Component, ITrackedComponent
+{
+    public float FieldOfView = 60;
+    public float Near = 0.05f;
+    public float Far = 500;
+    public int Depth;
+
+    /// <summary>Order of becoming active, to break depth ties.</summary>
+    internal long ActivationStamp { get; set; }
+
+    private static long _stamp;
+
+    protected internal override void OnActivated() => ActivationStamp = ++_stamp;
+
+    protected override void OnEnabledChanged()
+    {
+        if (Enabled) ActivationStamp = ++_stamp;
+    }
+
+    /// <summary>The camera that draws now among the engine's live cameras, or null.</summary>
+    public static Camera? Current(Engine engine)
+    {
+        Camera? best = null;
+        foreach (var c in engine.Tracked<Camera>())
+        {
+            var cam = (Camera)c;
+            if (!cam.IsActiveAndEnabled) continue;
+            if (best is null || cam.Depth > best.Depth || (cam.Depth == best.Depth && cam.ActivationStamp > best.ActivationStamp)) best = cam;
+        }
+        return best;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Skirmish.Platform.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

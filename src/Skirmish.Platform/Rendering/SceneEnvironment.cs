@@ -1,0 +1,17 @@
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.Rendering;
+
+/// <summary>Sky, fog and ambient light of a scene; the first active one wins.</summary>
+public sealed class SceneEnvironment : Component, ITrackedComponent
+{
+    public ColorRgba SkyTop = new(0.35f, 0.55f, 0.85f);
+    public ColorRgba SkyHorizon = new(0.8f, 0.85f, 0.9f);
+    public ColorRgba Ambient = new(0.35f, 0.36f, 0.4f);
+    public ColorRgba FogColor = new(0.75f, 0.8f, 0.85f);
+    public float FogStart = 40;
+    public float FogEnd = 220;
+
+    /// <summary>Night scenes draw stars and a darker horizon.</summary>
+    public bool Night;
+}

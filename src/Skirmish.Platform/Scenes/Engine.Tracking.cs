@@ -1,0 +1,42 @@
+namespace Skirmish.Platform.Scenes;
+
+public sealed partial class Engine
+{
+    private readonly Dictionary<Type, List<Component>> _tracked = [];
+    private static readonly Dictionary<Type, Type[]> TrackedKeys = [];
+
+    /// <summary>Live components of a tracked type (or a base of tracked types), in creation order.</summary>
+    public IReadOnlyList<Component> Tracked<T>() where T : Component, ITrackedComponent =>
+        _tracked.TryGetValue(typeof(T), out var list) ? list : [];
+
+    /// <summary>Bumped whenever a tracked component comes or goes, so caches can rebuild.</summary>
+    public int TrackedVersion { get; private set; }
+
+    private static Type[] KeysFor(Type t)
+    {
+        lock (TrackedKeys)
+        {
+            if (TrackedKeys.TryGetValue(t, out var keys)) return keys;
+            var list = new List<Type>();
+            for (var x = t; x is not null && x != typeof(Component); x = x.BaseType)
+                if (typeof(ITrackedComponent).IsAssignableFrom(x)) list.Add(x);
+            return TrackedKeys[t] = [.. list];
+        }
+    }
+
+    internal void Track(Component c)
+    {
+        foreach (var key in KeysFor(c.GetType()))
+        {
+            if (!_tracked.TryGetValue(key, out var list)) _tracked[key] = list = [];
+            list.Add(c);
+            TrackedVersion++;
+        }
+    }
+
+    internal void Untrack(Component c)
+    {
+        foreach (var key in KeysFor(c.GetType()))
+            if (_tracked.TryGetValue(key, out var list) && list.Remove(c)) TrackedVersion++;
+    }
+}

@@ -1,0 +1,62 @@
+using Skirmish.Platform.Ads;
+using Skirmish.Platform.Audio;
+using Skirmish.Platform.Input;
+using Skirmish.Platform.Loading;
+using Skirmish.Platform.Notifications;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Services;
+using Skirmish.Platform.Storage;
+using Skirmish.Platform.Timing;
+using Skirmish.Platform.UI;
+
+namespace Skirmish.Platform.Scenes;
+
+/// <summary>Everything the engine hands its components; each part can be replaced by a backend.</summary>
+public sealed class EngineServices
+{
+    public GameTime Time { get; init; } = new();
+
+    public IStore Store { get; set; } = new MemoryStore();
+
+    public ILog Log { get; init; } = new MemoryLog();
+
+    public GameRandom Random { get; init; } = new();
+
+    public IClock Clock { get; set; } = new SystemClock();
+
+    public SoundManager Sound { get; init; } = new();
+
+    public AdService Ads { get; init; } = new();
+
+    public VirtualInput Input { get; init; } = new();
+
+    public IApplication? AppOverride { get; init; }
+
+    public IApplication App => _app ??= AppOverride ?? new RecordingApplication(Log);
+
+    private IApplication? _app;
+
+    public SceneLoader Loader { get; init; } = new();
+
+    public NotificationService Notifications { get; init; } = new();
+
+    public PhysicsWorld Physics { get; init; } = new();
+
+    public UISystem UI { get; init; } = new();
+
+    /// <summary>Game configuration (links, ads switch, bindings) as read from config.yaml.</summary>
+    public IReadOnlyDictionary<string, string> Config { get; set; } = new Dictionary<string, string>();
+
+    /// <summary>Back to a fresh process's state (the store is replaced by the caller).</summary>
+    public void Reset()
+    {
+        Time.Reset();
+        Sound.Reset();
+        Ads.Reset();
+        Input.Reset();
+        Notifications.Reset();
+        Physics.Reset();
+        UI.Reset();
+        if (App is RecordingApplication r) r.ResetQuit();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Skirmish.Platform.Scenes;
+
+/// <summary>Builds scenes by name: the content loader, or a test's own builder.</summary>
+public interface ISceneSource
+{
+    /// <summary>A new, fully validated scene. Throws <see cref="SceneLoadException"/> when it cannot be built.</summary>
+    Scene Build(string name);
+
+    bool Exists(string name);
+}
+
+/// <summary>A scene that cannot be built; the message names file, line and what is wrong.</summary>
+public sealed class SceneLoadException(string message) : Exception(message);

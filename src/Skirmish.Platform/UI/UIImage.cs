@@ -1,0 +1,32 @@
+namespace Skirmish.Platform.UI;
+
+/// <summary>
+/// A filled shape or a procedural icon ("lock", "coin", "star", "gun", "avatar1" ...). Panels are
+/// images with a rounded shape. Draws only while enabled.
+/// </summary>
+public sealed class UIImage : UIWidget
+{
+    public ImageShape Shape = ImageShape.Rounded;
+
+    /// <summary>A procedural icon drawn in the rectangle; empty draws the shape only.</summary>
+    public string Icon = "";
+
+    public float CornerRadius = 10;
+
+    /// <summary>Second colour for a vertical gradient; transparent means a flat fill.</summary>
+    public Rendering.ColorRgba GradientTo = Rendering.ColorRgba.Transparent;
+
+    public Rendering.ColorRgba BorderColor = Rendering.ColorRgba.Transparent;
+
+    public float BorderWidth;
+
+    /// <summary>Fraction shown from the left (progress bars), 0 to 1.</summary>
+    public float FillAmount = 1;
+}
+
+public enum ImageShape
+{
+    Rect,
+    Rounded,
+    Circle,
+}

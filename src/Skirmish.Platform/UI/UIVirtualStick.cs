@@ -1,0 +1,11 @@
+namespace Skirmish.Platform.UI;
+
+/// <summary>An on-screen stick: dragging from its centre sets two named axes in [-1, 1] (y up).</summary>
+public sealed class UIVirtualStick : UIWidget
+{
+    public string AxisX = "Joystick Move X";
+    public string AxisY = "Joystick Move Y";
+
+    /// <summary>Where the knob sits now, -1 to 1 on each axis.</summary>
+    public System.Numerics.Vector2 Knob { get; internal set; }
+}

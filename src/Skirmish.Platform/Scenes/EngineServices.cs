@@ -44,6 +44,9 @@ public sealed class EngineServices
 
     public UISystem UI { get; init; } = new();
 
+    /// <summary>The game's side of the character kit's calls.</summary>
+    public CharacterKit.IKitGameBridge KitBridge { get; set; } = new CharacterKit.NullKitBridge();
+
     /// <summary>Game configuration (links, ads switch, bindings) as read from config.yaml.</summary>
     public IReadOnlyDictionary<string, string> Config { get; set; } = new Dictionary<string, string>();
 

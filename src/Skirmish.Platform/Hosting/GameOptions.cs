@@ -1,0 +1,33 @@
+namespace Skirmish.Platform.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Run without a window (tests, scripts, servers).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>A scenario script to run instead of normal play.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Where the store, the log and settings live; null uses the per-user data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Validate every content file and exit.</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary>Run the built-in rendering benchmark and exit.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>The content folder; null finds it next to the executable.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>The first scene of normal play.</summary>
+    public string StartScene { get; init; } = "Main_Menu";
+
+    /// <summary>Developer aids (god mode, noclip, give-all) on.</summary>
+    public bool Developer { get; init; }
+
+    public bool Fullscreen { get; init; }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.CharacterKit;
+
+public sealed partial class PlayerCharacter : IDamageable
+{
+    public float MaxHealth = 100;
+    public float Health = 100;
+
+    /// <summary>Seconds of game time from death to the map restart.</summary>
+    public float RestartDelay = 0.5f;
+
+    /// <summary>The map restart reloads the scene as well; off where a failed screen takes over.</summary>
+    public bool ReloadSceneOnRestart;
+
+    /// <summary>Hunger and thirst, 0 to 100; only heals that ask for it restore them.</summary>
+    public float Hunger = 100;
+    public float Thirst = 100;
+
+    private string _lastHealthText = "";
+
+    public bool IsDead { get; private set; }
+
+    /// <summary>From death until the scene restarts: input is frozen and fire is off.</summary>
+    public bool Restarting { get; private set; }
+
+    /// <summary>The last hit, for the damage flash and the direction indicator.</summary>
+    public DamageFeedback LastDamage { get; private set; }
+
+    /// <summary>God mode (a developer aid): damage is ignored.</summary>
+    public bool Invulnerable;
+
+    public void TakeDamage(in DamageInfo info)
+    {
+        if (IsDead || Invulnerable || !(info.Amount > 0)) return;
+        Health -= info.Amount;
+        var from = info.Source is { } src ? src.Transform.Position : info.Point - info.Direction;
+        LastDamage = new DamageFeedback(info.Amount, from, GameObject.Engine?.Time.Time ?? 0);
+        Damaged?.Invoke(info);
+        PublishHealth();
+        if (Health <= 0) Die();
+    }
+
+    /// <summary>Adds health up to the maximum; a hunger-and-thirst heal also fills both needs.</summary>
+    public void Heal(float amount, bool hungerAndThirst)
+    {
+        if (IsDead || !float.IsFinite(amount)) return;
+        Health = Math.Clamp(Health + amount, 0, MaxHealth);
+        if (hungerAndThirst)
+        {
+            Hunger = Math.Clamp(Hunger + amount, 0, 100);
+            Thirst = Math.Clamp(Thirst + amount, 0, 100);
+        }
+        PublishHealth();
+    }
+
+    /// <summary>Raised on every hit that hurts.</summary>
+    public event Action<DamageInfo>? Damaged;
+
+    private void Die()
+    {
+        Health = 0;
+        IsDead = true;
+        Restarting = true;
+        _motorState = _motorState with { Velocity = Vector3.Zero };
+        Engine.Services.KitBridge.PlayerDead();
+        StartSequence(nameof(RestartMap));
+    }
+
+    /// <summary>The kit's map restart: tells the game once more, then reloads where asked.</summary>
+    private System.Collections.IEnumerator RestartMap()
+    {
+        yield return Timing.Wait.Seconds(RestartDelay);
+        Engine.Services.KitBridge.PlayerDead();
+        if (ReloadSceneOnRestart && Engine.ActiveScene is { } scene) Engine.LoadScene(scene.Name);
+    }
+
+    private void PublishHealth()
+    {
+        var text = "Health : " + MathF.Ceiling(MathF.Max(0, Health)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (text == _lastHealthText) return;
+        _lastHealthText = text;
+        Engine.Services.KitBridge.HealthTextChanged(text);
+    }
+}

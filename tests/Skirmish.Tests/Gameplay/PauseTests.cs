@@ -1,0 +1,102 @@
+using Skirmish.Game.Gameplay;
+using Skirmish.Platform.Ads;
+using Skirmish.Platform.Input;
+using Xunit;
+
+namespace Skirmish.Tests.Gameplay;
+
+public class PauseTests : GameplayTestBase
+{
+    private static void Back(GameplayWorld w)
+    {
+        w.Engine.Input.SetScriptKey(KeyCode.Escape, true);
+        w.Step();
+        w.Engine.Input.SetScriptKey(KeyCode.Escape, false);
+        w.Step();
+    }
+
+    [Fact]
+    public void The_back_key_pauses_and_then_resumes()
+    {
+        var w = new GameplayWorld().Start();
+        Back(w);
+        Assert.True(MainMenus.GameIsPaused);
+        Assert.True(w.PauseMenuUI.ActiveSelf);
+        Assert.Equal(0, w.Engine.Time.TimeScale);
+        Assert.False(w.GP_Buttons.ActiveSelf || w.Hud.ActiveSelf || w.UIconvas.ActiveSelf);
+        Back(w);
+        Assert.False(MainMenus.GameIsPaused);
+        Assert.False(w.PauseMenuUI.ActiveSelf);
+        Assert.Equal(1, w.Engine.Time.TimeScale);
+        Assert.True(w.GP_Buttons.ActiveSelf && w.Hud.ActiveSelf && w.UIconvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_menu_over_the_dialog_resumes_time_while_the_dialog_stays()
+    {
+        var w = new GameplayWorld().Start();
+        w.Controller.pauseGameplay();
+        Assert.Equal(BannerPosition.TOP2, w.Engine.Ads.Banner);
+        Back(w);
+        Assert.True(MainMenus.GameIsPaused);
+        Back(w);
+        Assert.Equal(1, w.Engine.Time.TimeScale);
+        Assert.True(w.PauseDialog.ActiveSelf);
+        w.Controller.resume();
+        Assert.False(w.PauseDialog.ActiveSelf);
+        Assert.Equal(BannerPosition.TOP, w.Engine.Ads.Banner);
+        Assert.Equal(["Button2", "Button2"], w.Engine.Sound.Played);
+    }
+
+    [Fact]
+    public void The_back_key_over_the_failed_panel_restarts_time_and_leaves_the_panel()
+    {
+        var w = new GameplayWorld().Start();
+        w.Controller.show_levelFailed();
+        Back(w);
+        Back(w);
+        Assert.Equal(1, w.Engine.Time.TimeScale);
+        Assert.True(w.LevelFailed.ActiveSelf);
+        Assert.True(w.GP_Buttons.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_carried_into_a_new_scene_is_resumed_by_the_first_back_key()
+    {
+        MainMenus.GameIsPaused = true;
+        var w = new GameplayWorld().Start();
+        Back(w);
+        Assert.False(MainMenus.GameIsPaused);
+        Assert.Equal(1, w.Engine.Time.TimeScale);
+        Back(w);
+        Assert.True(MainMenus.GameIsPaused);
+    }
+
+    [Fact]
+    public void Pausing_the_dialog_twice_keeps_it_open_and_freezes_timed_work()
+    {
+        var w = new GameplayWorld().Start();
+        w.Controller.reloadingstart();
+        w.Controller.pauseGameplay();
+        w.Controller.pauseGameplay();
+        Assert.True(w.PauseDialog.ActiveSelf);
+        Assert.Equal(BannerPosition.TOP2, w.Engine.Ads.Banner);
+        w.RunSeconds(5);
+        Assert.True(w.ReloadBox.ActiveSelf);
+        w.Controller.resume();
+        w.RunSeconds(2.1f);
+        Assert.False(w.ReloadBox.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_menu_operations_only_log()
+    {
+        var w = new GameplayWorld().Start();
+        var menus = w.Scene.Roots.Single(r => r.Name == "PauseMenu").GetComponent<MainMenus>()!;
+        menus.LoadMenu();
+        menus.QuitGame();
+        Assert.Equal(["Loading Game...", "Quitting Game..."], w.Log.Lines.TakeLast(2));
+        Assert.Null(w.Engine.Loader.LastRequested);
+        Assert.False(w.Engine.App.QuitRequested);
+    }
+}

@@ -184,7 +184,7 @@ public sealed partial class UI_Custom : Component
 
     protected override void OnFrame()
     {
-        if (gretxt is not null && wb is not null) gretxt.Text = wb.AmmoCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (gretxt is not null && wb is not null) gretxt.Text = wb.Ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void hide_GPbuttons() => SetActive(GP_Buttons, false);

@@ -55,12 +55,12 @@ public class EnvironmentTests : GameplayTestBase
     public void The_grenade_counter_shows_the_weapon_ammunition()
     {
         var w = new GameplayWorld();
-        var weapon = new Skirmish.Platform.CharacterKit.Weapon { AmmoCount = 0 };
+        var weapon = new Skirmish.Platform.CharacterKit.Weapon { Ammo = 0 };
         w.Ui.AddComponent(weapon);
         w.Controller.wb = weapon;
         w.Start();
         Assert.Equal("0", w.Gretxt.Text);
-        weapon.AmmoCount = -2;
+        weapon.Ammo = -2;
         w.Step();
         Assert.Equal("-2", w.Gretxt.Text);
     }

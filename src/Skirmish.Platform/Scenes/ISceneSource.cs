@@ -10,4 +10,8 @@ public interface ISceneSource
 }
 
 /// <summary>A scene that cannot be built; the message names file, line and what is wrong.</summary>
-public sealed class SceneLoadException(string message) : Exception(message);
+public sealed class SceneLoadException(string message) : Exception(message)
+{
+    /// <summary>Each problem found, when the content loader reports them (file, line, what).</summary>
+    public IReadOnlyList<Content.ContentError> Errors { get; init; } = [];
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.Scenes;
+using YamlDotNet.RepresentationModel;
+
+namespace Skirmish.Platform.Content;
+
+internal sealed partial class ContentBuild
+{
+    private const string BoxKeys = "at, size, material, yaw, collider, trigger, tag";
+    private const string GridKeys = "from, count, step, size, material, yaw, collider, trigger, tag";
+    private const int MaxGeneratedBoxes = 100_000;
+
+    /// <summary>
+    /// Compact geometry: every box becomes a static child NAME_boxN (numbered across items, then
+    /// grids) with a box MeshRenderer and, unless switched off, a BoxCollider of the same size.
+    /// </summary>
+    private void ExpandGeometry(GameObject parent, YamlNode? boxes, YamlNode? grid, SourceFile file)
+    {
+        YamlMappingNode? material = null;
+        var specs = new List<BoxSpec>();
+        if (boxes is YamlMappingNode bmap)
+        {
+            YamlNode? items = null;
+            foreach (var (key, keyNode, v) in bmap.Entries())
+            {
+                if (key == "material") material = MaterialNode(v, file);
+                else if (key == "items") items = v;
+                else Error(file, keyNode, $"unknown key '{key}' in boxes (material, items)");
+            }
+            if (items is YamlSequenceNode seq)
+            {
+                foreach (var item in seq.Children)
+                    if (ReadBox(item, material, file) is { } spec) specs.Add(spec);
+            }
+            else if (items is not null && !items.IsNull()) Error(file, items, "'items' must be a list of boxes");
+        }
+        else if (boxes is not null && !boxes.IsNull()) Error(file, boxes, "'boxes' is a mapping with 'material' and 'items'");
+
+        if (grid is YamlSequenceNode gseq)
+        {
+            foreach (var g in gseq.Children) ReadGrid(g, material, file, specs);
+        }
+        else if (grid is not null && !grid.IsNull()) Error(file, grid, "'grid' must be a list of {from, count, step, size}");
+
+        for (var i = 0; i < specs.Count; i++) AddBox(parent, $"{parent.Name}_box{i}", specs[i], file);
+    }
+
+    private YamlMappingNode? MaterialNode(YamlNode v, SourceFile file)
+    {
+        if (v is YamlMappingNode m)
+        {
+            foreach (var (key, keyNode, _) in m.Entries())
+                if (Registry.FindMember(typeof(MeshRenderer), key) is null) Error(file, keyNode, $"unknown material field '{key}' (a MeshRenderer field)");
+            return m;
+        }
+        if (!v.IsNull()) Error(file, v, "a material is a mapping of MeshRenderer fields ({ Color: \"#rrggbb\", Texture: Concrete })");
+        return null;
+    }
+
+    private BoxSpec? ReadBox(YamlNode item, YamlMappingNode? material, SourceFile file)
+    {
+        var ctx = new ReadContext(file, null, "box");
+        if (item is YamlSequenceNode seq)
+        {
+            if (seq.Children.Count != 6 || !seq.Children.All(c => ValueReader.TryNumber(c, out _)))
+            {
+                Error(file, item, "a box is [x, y, z, size x, size y, size z] or { at, size, ... }");
+                return null;
+            }
+            var f = seq.Children.Select(c => { ValueReader.TryNumber(c, out var d); return (float)d; }).ToArray();
+            return new BoxSpec(new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5]), material, 0, true, false, null);
+        }
+        if (item is not YamlMappingNode map)
+        {
+            Error(file, item, $"a box is [x, y, z, size x, size y, size z] or {{ at, size, ... }}, got {item.Describe()}");
+            return null;
+        }
+        var spec = new BoxSpec(Vector3.Zero, Vector3.One, material, 0, true, false, null);
+        bool hasAt = false, hasSize = false, ok = true;
+        foreach (var (key, keyNode, v) in map.Entries())
+        {
+            switch (key)
+            {
+                case "at": hasAt = true; spec = ReadInto(v, ctx with { What = "box.at" }, spec, (s, x) => s with { At = x }, ref ok); break;
+                case "size": hasSize = true; spec = ReadInto(v, ctx with { What = "box.size" }, spec, (s, x) => s with { Size = x }, ref ok); break;
+                default:
+                    if (!CommonBoxKey(key, v, file, ref spec, ref ok)) { Error(file, keyNode, $"unknown key '{key}' in a box ({BoxKeys})"); ok = false; }
+                    break;
+            }
+        }
+        if (!hasAt || !hasSize) { Error(file, item, "a box needs 'at' and 'size'"); return null; }
+        return ok ? spec : null;
+    }
+
+    private void ReadGrid(YamlNode node, YamlMappingNode? material, SourceFile file, List<BoxSpec> specs)
+    {
+        if (node is not YamlMappingNode map)
+        {
+            Error(file, node, $"a grid entry is {{ from, count, step, size, ... }}, got {node.Describe()}");
+            return;
+        }
+        var ctx = new ReadContext(file, null, "grid");
+        var spec = new BoxSpec(Vector3.Zero, Vector3.One, material, 0, true, false, null);
+        var step = Vector3.Zero;
+        int[]? count = null;
+        bool ok = true, hasFrom = false, hasSize = false;
+        foreach (var (key, keyNode, v) in map.Entries())
+        {
+            switch (key)
+            {
+                case "from": hasFrom = true; spec = ReadInto(v, ctx with { What = "grid.from" }, spec, (s, x) => s with { At = x }, ref ok); break;
+                case "size": hasSize = true; spec = ReadInto(v, ctx with { What = "grid.size" }, spec, (s, x) => s with { Size = x }, ref ok); break;
+                case "step": step = Read<Vector3?>(v, ctx with { What = "grid.step" }) ?? step; break;
+                case "count":
+                    count = Read<int[]>(v, ctx with { What = "grid.count" });
+                    if (count is not null && (count.Length != 3 || count.Any(c => c < 0)))
+                    {
+                        Error(file, v, "grid.count is [nx, ny, nz], each 0 or more");
+                        count = null;
+                    }
+                    ok &= count is not null;
+                    break;
+                default:
+                    if (!CommonBoxKey(key, v, file, ref spec, ref ok)) { Error(file, keyNode, $"unknown key '{key}' in a grid entry ({GridKeys})"); ok = false; }
+                    break;
+            }
+        }
+        if (!hasFrom || !hasSize || count is null)
+        {
+            if (ok) Error(file, node, "a grid entry needs 'from', 'count' and 'size'");
+            return;
+        }
+        if (!ok) return;
+        if ((long)count[0] * count[1] * count[2] + specs.Count > MaxGeneratedBoxes)
+        {
+            Error(file, node, $"a grid of {count[0]} x {count[1]} x {count[2]} boxes is more than {MaxGeneratedBoxes} boxes");
+            return;
+        }
+        // x varies fastest, then z, then y: rows of a floor before the next floor.
+        for (var y = 0; y < count[1]; y++)
+            for (var z = 0; z < count[2]; z++)
+                for (var x = 0; x < count[0]; x++)
+                    specs.Add(spec with { At = spec.At + step * new Vector3(x, y, z) });
+    }
+
+    private BoxSpec ReadInto(YamlNode v, ReadContext ctx, BoxSpec spec, Func<BoxSpec, Vector3, BoxSpec> with, ref bool ok)
+    {
+        if (_reader.TryRead(v, typeof(Vector3), ctx, out var x)) return with(spec, (Vector3)x!);
+        ok = false;
+        return spec;
+    }
+
+    private bool CommonBoxKey(string key, YamlNode v, SourceFile file, ref BoxSpec spec, ref bool ok)
+    {
+        var ctx = new ReadContext(file, null, "box." + key);
+        object? x;
+        switch (key)
+        {
+            case "material": spec = spec with { Material = MaterialNode(v, file) }; return true;
+            case "yaw": if (_reader.TryRead(v, typeof(float), ctx, out x)) spec = spec with { Yaw = (float)x! }; else ok = false; return true;
+            case "collider": if (_reader.TryRead(v, typeof(bool), ctx, out x)) spec = spec with { Collider = (bool)x! }; else ok = false; return true;
+            case "trigger": if (_reader.TryRead(v, typeof(bool), ctx, out x)) spec = spec with { Trigger = (bool)x! }; else ok = false; return true;
+            case "tag": if (_reader.TryRead(v, typeof(string), ctx, out x)) spec = spec with { Tag = (string)x! }; else ok = false; return true;
+            default: return false;
+        }
+    }
+
+    private void AddBox(GameObject parent, string name, BoxSpec spec, SourceFile file)
+    {
+        var box = new GameObject(name) { IsStatic = true };
+        if (spec.Tag is { Length: > 0 } tag) box.Tag = tag;
+        box.Transform.LocalPosition = spec.At;
+        if (spec.Yaw != 0) box.Transform.LocalEulerAngles = new Vector3(0, spec.Yaw, 0);
+        var renderer = new MeshRenderer { Shape = MeshShape.Box, Size = spec.Size };
+        box.AddComponentQuiet(renderer);
+        if (spec.Material is { } m)
+            foreach (var (key, _, v) in m.Entries())
+                if (Registry.FindMember(typeof(MeshRenderer), key) is { } member)
+                    _pending.Add(new PendingField(renderer, member, v, new ReadContext(file, null, "material." + key)));
+        if (spec.Collider || spec.Trigger) box.AddComponentQuiet(new BoxCollider { Size = spec.Size, IsTrigger = spec.Trigger });
+        parent.Transform.AttachChildQuiet(box.Transform);
+    }
+}

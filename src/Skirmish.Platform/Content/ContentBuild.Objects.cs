@@ -1,0 +1,143 @@
+using System.Numerics;
+using Skirmish.Platform.Scenes;
+using YamlDotNet.RepresentationModel;
+
+namespace Skirmish.Platform.Content;
+
+internal sealed partial class ContentBuild
+{
+    private const string ObjectKeys = "name, tag, active, static, position, rotation, scale, components, children, boxes, grid";
+
+    /// <summary>An entry of an object list: a plain object or a prefab instance (<c>use:</c>).</summary>
+    private GameObject? BuildEntry(YamlNode node, SourceFile file, ReferenceScope scope)
+    {
+        if (node is not YamlMappingNode map)
+        {
+            Error(file, node, $"expected an object (a mapping with 'name:'), got {node.Describe()}");
+            return null;
+        }
+        return map.Get("use") is not null ? BuildInstance(map, file, scope) : BuildObject(map, file, scope);
+    }
+
+    private GameObject? BuildObject(YamlMappingNode map, SourceFile file, ReferenceScope scope)
+    {
+        var nameNode = map.Get("name");
+        var name = nameNode?.Text();
+        if (nameNode is null || string.IsNullOrEmpty(name) || nameNode.IsNull())
+        {
+            Error(file, map, "an object needs a 'name'");
+            name = "?";
+        }
+        else if (name.Contains('/')) Error(file, nameNode, $"object name '{name}' may not contain '/'");
+
+        var obj = new GameObject(name);
+        YamlNode? boxes = null, grid = null;
+        foreach (var (key, keyNode, v) in map.Entries())
+        {
+            switch (key)
+            {
+                case "name": break;
+                case "components": BuildComponents(obj, v, file, scope); break;
+                case "children": BuildChildren(obj, v, file, scope); break;
+                case "boxes": boxes = v; break;
+                case "grid": grid = v; break;
+                default:
+                    if (!ApplyObjectKey(obj, key, v, file))
+                        Error(file, keyNode, $"unknown key '{key}' on object {name} ({ObjectKeys})");
+                    break;
+            }
+        }
+        if (boxes is not null || grid is not null) ExpandGeometry(obj, boxes, grid, file);
+        return obj;
+    }
+
+    /// <summary>The keys an object and a prefab instance share; false when the key is not one of them.</summary>
+    private bool ApplyObjectKey(GameObject obj, string key, YamlNode v, SourceFile file)
+    {
+        var ctx = new ReadContext(file, null, key);
+        switch (key)
+        {
+            case "tag":
+                if (Read<string>(v, ctx) is { } tag) obj.Tag = tag.Length == 0 ? "Untagged" : tag;
+                return true;
+            case "active":
+                if (Read<bool?>(v, ctx) is { } active) obj.SetActive(active);
+                return true;
+            case "static":
+                if (Read<bool?>(v, ctx) is { } isStatic) obj.IsStatic = isStatic;
+                return true;
+            case "position":
+                if (Read<Vector3?>(v, ctx) is { } pos) obj.Transform.LocalPosition = pos;
+                return true;
+            case "rotation":
+                if (Read<Vector3?>(v, ctx) is { } rot) obj.Transform.LocalEulerAngles = rot;
+                return true;
+            case "scale":
+                if (Read<Vector3?>(v, ctx) is { } scale) obj.Transform.LocalScale = scale;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private T? Read<T>(YamlNode node, ReadContext ctx)
+    {
+        var type = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+        return _reader.TryRead(node, type, ctx, out var v) && v is not null ? (T)v : default;
+    }
+
+    private void BuildChildren(GameObject parent, YamlNode node, SourceFile file, ReferenceScope scope)
+    {
+        if (node.IsNull()) return;
+        if (node is not YamlSequenceNode seq)
+        {
+            Error(file, node, "'children' must be a list of objects");
+            return;
+        }
+        foreach (var item in seq.Children)
+            if (BuildEntry(item, file, scope) is { } child) parent.Transform.AttachChildQuiet(child.Transform);
+    }
+
+    private void BuildComponents(GameObject obj, YamlNode node, SourceFile file, ReferenceScope scope)
+    {
+        if (node.IsNull()) return;
+        if (node is not YamlSequenceNode seq)
+        {
+            Error(file, node, "'components' must be a list of {type: CLASS, FIELD: value, ...}");
+            return;
+        }
+        foreach (var item in seq.Children)
+        {
+            if (item is not YamlMappingNode map || map.Get("type") is not { } typeNode || typeNode.Text() is not { Length: > 0 } className)
+            {
+                Error(file, item, "a component entry needs 'type: CLASS'");
+                continue;
+            }
+            var type = Registry.Find(className, out var typeError);
+            if (type is null)
+            {
+                Error(file, typeNode, typeError!);
+                continue;
+            }
+            Component component;
+            try { component = (Component)Activator.CreateInstance(type, nonPublic: true)!; }
+            catch (System.Reflection.TargetInvocationException ex)
+            {
+                Error(file, typeNode, $"{className} cannot be created: {ex.InnerException?.Message}");
+                continue;
+            }
+            obj.AddComponentQuiet(component);
+            _authored.Add((component, file, item.Line()));
+            foreach (var (key, keyNode, v) in map.Entries())
+            {
+                if (key == "type") continue;
+                if (Registry.FindMember(type, key) is not { } member)
+                {
+                    Error(file, keyNode, $"unknown field '{key}' on {className}");
+                    continue;
+                }
+                _pending.Add(new PendingField(component, member, v, new ReadContext(file, scope, $"{className}.{key}")));
+            }
+        }
+    }
+}

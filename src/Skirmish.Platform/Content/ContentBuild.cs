@@ -1,0 +1,132 @@
+using Skirmish.Platform.Scenes;
+using YamlDotNet.RepresentationModel;
+
+namespace Skirmish.Platform.Content;
+
+/// <summary>
+/// One build of a scene or prefab. First the whole object tree is made, detached from any engine,
+/// with every component instantiated; then the authored field values are read (references now
+/// resolve against the complete tree); then components check themselves. Errors are collected,
+/// never thrown midway, so one report lists every problem of the file.
+/// </summary>
+internal sealed partial class ContentBuild
+{
+    private readonly ContentLoader _loader;
+    private readonly ValueReader _reader;
+    private readonly List<PendingField> _pending = [];
+    private readonly List<(Component Component, SourceFile File, int Line)> _authored = [];
+    private readonly List<string> _prefabChain = [];
+
+    public ContentBuild(ContentLoader loader)
+    {
+        _loader = loader;
+        _reader = new ValueReader(loader.Registry, Errors);
+    }
+
+    public ContentErrorList Errors { get; } = new();
+
+    public Action<float>? Progress { get; init; }
+
+    private ComponentRegistry Registry => _loader.Registry;
+
+    private void Error(SourceFile file, YamlNode node, string message) =>
+        Errors.Add(file.DisplayPath, node.Line(), message + file.Via);
+
+    private void Report(float p) => Progress?.Invoke(p);
+
+    /// <summary>Builds a scene file's roots; null when the file itself is unusable.</summary>
+    public List<GameObject>? BuildScene(string name, string path)
+    {
+        var file = _loader.Display(path);
+        if (_loader.Files.Load(path, file, Errors) is not { } root) return null;
+        Report(0.2f);
+        if (root is not YamlMappingNode map)
+        {
+            Error(file, root, "a scene file is a mapping with 'scene:' and 'objects:'");
+            return null;
+        }
+        YamlNode? objects = null;
+        var named = false;
+        foreach (var (key, keyNode, v) in map.Entries())
+        {
+            switch (key)
+            {
+                case "scene":
+                    named = true;
+                    if (v.Text() != name) Error(file, v, $"the scene is named '{v.Text()}' but its file is {name}.yaml");
+                    break;
+                case "objects": objects = v; break;
+                default: Error(file, keyNode, $"unknown key '{key}' in a scene file (scene, objects)"); break;
+            }
+        }
+        if (!named) Error(file, map, "a scene file needs 'scene: NAME'");
+        var scope = new ReferenceScope(null);
+        var roots = new List<GameObject>();
+        if (objects is YamlSequenceNode seq)
+        {
+            for (var i = 0; i < seq.Children.Count; i++)
+            {
+                if (BuildEntry(seq.Children[i], file, scope) is { } obj)
+                {
+                    scope.AddRoot(obj);
+                    roots.Add(obj);
+                }
+                Report(0.2f + 0.3f * (i + 1) / seq.Children.Count);
+            }
+        }
+        else if (objects is not null && !objects.IsNull()) Error(file, objects, "'objects' must be a list of objects");
+        AssignFields(0.5f, 0.95f);
+        return roots;
+    }
+
+    /// <summary>Builds a prefab file's tree on its own, as the checker and code that clones prefabs use it.</summary>
+    public GameObject? BuildPrefab(string name)
+    {
+        var path = _loader.PrefabPath(name);
+        var file = _loader.Display(path);
+        if (PrefabRoot(path, file) is not { } node) return null;
+        var scope = new ReferenceScope(null, node.Get("name")?.Text() ?? name);
+        _prefabChain.Add(name);
+        var obj = BuildObject(node, file, scope);
+        _prefabChain.RemoveAt(_prefabChain.Count - 1);
+        if (obj is null) return null;
+        scope.AddRoot(obj);
+        AssignFields(0.5f, 0.95f);
+        return obj;
+    }
+
+    private void AssignFields(float from, float to)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (!_reader.TryRead(p.Value, p.Member.Type, p.Context, out var value)) continue;
+            try { p.Member.Set(p.Target, value); }
+            catch (Exception ex) when (ex is ArgumentException or System.Reflection.TargetInvocationException)
+            {
+                _reader.Error(p.Context, p.Value, $"cannot be set: {(ex.InnerException ?? ex).Message}");
+            }
+            if ((i & 1023) == 0) Report(from + (to - from) * i / _pending.Count);
+        }
+        _pending.Clear();
+    }
+
+    /// <summary>Lets every authored component check its own values; each message is an error at its entry.</summary>
+    public void ValidateComponents()
+    {
+        foreach (var (c, file, line) in _authored)
+        {
+            if (c is not IValidatesContent v) continue;
+            try
+            {
+                foreach (var message in v.Validate())
+                    Errors.Add(file.DisplayPath, line, $"{c.GetType().Name} on {c.GameObject.Path}: {message}{file.Via}");
+            }
+            catch (Exception ex)
+            {
+                Errors.Add(file.DisplayPath, line, $"{c.GetType().Name} on {c.GameObject.Path}: its check failed: {ex.Message}{file.Via}");
+            }
+        }
+        Report(1f);
+    }
+}

@@ -1,0 +1,87 @@
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.Content;
+
+/// <summary>
+/// Builds scenes and prefabs from the YAML files of a content folder (<c>scenes/NAME.yaml</c>,
+/// <c>prefabs/NAME.yaml</c>). A build either succeeds completely or throws one
+/// <see cref="SceneLoadException"/> that lists every error of the file with its line.
+/// </summary>
+public sealed class ContentLoader
+{
+    private readonly string _displayRoot;
+
+    public ContentLoader(string contentDir, ComponentRegistry? registry = null)
+    {
+        ContentDir = Path.GetFullPath(contentDir);
+        Registry = registry ?? ComponentRegistry.Default();
+        _displayRoot = Path.GetDirectoryName(ContentDir.TrimEnd(Path.DirectorySeparatorChar)) ?? ContentDir;
+    }
+
+    public string ContentDir { get; }
+
+    public ComponentRegistry Registry { get; }
+
+    internal YamlFileCache Files { get; } = new();
+
+    public string ScenePath(string name) => Path.Combine(ContentDir, "scenes", name + ".yaml");
+
+    public string PrefabPath(string name) => Path.Combine(ContentDir, "prefabs", name + ".yaml");
+
+    public bool SceneExists(string name) => IsPlainName(name) && File.Exists(ScenePath(name));
+
+    /// <summary>Builds the named scene, detached from any engine; <paramref name="progress"/> hears 0 to 1.</summary>
+    public Scene LoadScene(string name, Action<float>? progress = null)
+    {
+        var (scene, errors) = BuildScene(name, progress);
+        if (errors.Count > 0)
+            throw new SceneLoadException(ContentErrorList.Describe($"scene \"{name}\"", errors)) { Errors = errors };
+        return scene!;
+    }
+
+    /// <summary>A prefab's object tree on its own (not in any scene), ready to clone.</summary>
+    public GameObject LoadPrefab(string name)
+    {
+        var (root, errors) = BuildPrefab(name);
+        if (errors.Count > 0)
+            throw new SceneLoadException(ContentErrorList.Describe($"prefab \"{name}\"", errors)) { Errors = errors };
+        return root!;
+    }
+
+    internal (Scene? Scene, IReadOnlyList<ContentError> Errors) BuildScene(string name, Action<float>? progress = null)
+    {
+        if (!SceneExists(name))
+            return (null, [new ContentError(Display(ScenePath(IsPlainName(name) ? name : "?")).DisplayPath, 0, $"no scene named \"{name}\"")]);
+        progress?.Invoke(0);
+        var path = ScenePath(name);
+        var build = new ContentBuild(this) { Progress = progress };
+        var roots = build.BuildScene(name, path);
+        if (roots is null || build.Errors.Count > 0) return (null, build.Errors.Items);
+        var scene = new Scene(name) { SourcePath = path };
+        foreach (var r in roots) scene.AddRoot(r);
+        foreach (var r in roots) r.RecomputeHierarchyQuiet();
+        // Components check themselves with the scene in place, so they can look for the objects they name.
+        build.ValidateComponents();
+        return build.Errors.Count > 0 ? (null, build.Errors.Items) : (scene, []);
+    }
+
+    internal (GameObject? Root, IReadOnlyList<ContentError> Errors) BuildPrefab(string name)
+    {
+        if (!IsPlainName(name) || !File.Exists(PrefabPath(name)))
+            return (null, [new ContentError(Display(PrefabPath(IsPlainName(name) ? name : "?")).DisplayPath, 0, $"no prefab named \"{name}\"")]);
+        var build = new ContentBuild(this);
+        var root = build.BuildPrefab(name);
+        if (root is null || build.Errors.Count > 0) return (null, build.Errors.Items);
+        root.RecomputeHierarchyQuiet();
+        build.ValidateComponents();
+        return build.Errors.Count > 0 ? (null, build.Errors.Items) : (root, []);
+    }
+
+    /// <summary>A file's name as errors show it: relative to the folder that holds the content folder.</summary>
+    internal SourceFile Display(string path) =>
+        new(Path.GetRelativePath(_displayRoot, path).Replace('\\', '/'));
+
+    /// <summary>A scene or prefab name is a file name: no folders, no way out of the content folder.</summary>
+    internal static bool IsPlainName(string name) =>
+        name.Length > 0 && name.IndexOfAny(['/', '\\', ':']) < 0 && name != "." && name != ".." && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+}

@@ -10,9 +10,27 @@ public sealed class AdService
     private readonly List<AdKind> _requests = [];
     private Action<bool>? _rewardedCallback;
 
-    /// <summary>Configuration switch; when off, banners and interstitials show nothing and a
-    /// rewarded request completes at once as watched, so rewards stay reachable.</summary>
-    public bool Enabled { get; set; } = true;
+    /// <summary>
+    /// Configuration switch. When off, banners and interstitials show nothing and a rewarded
+    /// request calls back at once with false: nothing was shown, so nothing was watched and no
+    /// reward is owed, and the caller is never left waiting for a video that will not come.
+    /// </summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            _enabled = value;
+            if (value) return;
+            // Switched off with something on screen: it goes away as if closed.
+            Banner = null;
+            InterstitialShowing = false;
+            InterstitialCountdown = 0;
+            EndRewarded(false);
+        }
+    }
+
+    private bool _enabled = true;
 
     public IReadOnlyList<AdKind> Requests => _requests;
 
@@ -64,24 +82,30 @@ public sealed class AdService
     {
         _requests.Add(AdKind.Interstitial);
         if (!Enabled) return;
+        // A second request while one shows keeps the one on screen and its countdown.
+        if (InterstitialShowing) return;
         InterstitialShowing = true;
-        InterstitialCountdown = 3f;
+        InterstitialCountdown = MathF.Max(0, InterstitialLength);
     }
 
-    public void CloseInterstitial()
+    /// <summary>Seconds an interstitial stays before it may be closed (unscaled).</summary>
+    public float InterstitialLength { get; set; } = 3f;
+
+    /// <summary>The player's close: refused while the countdown runs.</summary>
+    public bool CloseInterstitial()
     {
-        if (InterstitialCountdown > 0) return;
+        if (!InterstitialShowing || InterstitialCountdown > 0) return false;
         InterstitialShowing = false;
+        return true;
     }
 
     public void ShowRewarded(Action<bool> onFinished)
     {
         _requests.Add(AdKind.Rewarded);
+        // Nothing to watch (ads off), or a video already on screen: this request was not watched.
         if (!Enabled || _rewardedCallback is not null)
         {
-            // With ads off there is nothing to watch; the reward is still granted so the game's
-            // economy does not depend on a switch. A second request while one shows is dropped.
-            if (!Enabled) onFinished(true);
+            onFinished(false);
             return;
         }
         _rewardedCallback = onFinished;
@@ -115,7 +139,10 @@ public sealed class AdService
         _requests.Clear();
         _rewardedCallback = null;
         Banner = null;
+        BannerType = BannerType.SmartBanner;
         InterstitialShowing = false;
+        InterstitialCountdown = 0;
+        RewardedRemaining = 0;
         Initialized = false;
     }
 }

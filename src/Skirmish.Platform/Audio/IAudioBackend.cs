@@ -12,8 +12,8 @@ public interface IAudioBackend
 
     void SetListener(Vector3 position, Vector3 forward);
 
-    /// <summary>Starts or keeps a looping music track for a source; the id tells sources apart.</summary>
-    void SetMusic(int sourceId, string track, bool playing, float volume);
+    /// <summary>Starts, keeps or stops a music track for a source; the id tells sources apart.</summary>
+    void SetMusic(int sourceId, string track, bool playing, float volume, bool loop);
 
     float MasterVolume { set; }
 }
@@ -26,7 +26,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void SetListener(Vector3 position, Vector3 forward) { }
 
-    public void SetMusic(int sourceId, string track, bool playing, float volume) { }
+    public void SetMusic(int sourceId, string track, bool playing, float volume, bool loop) { }
 
     public float MasterVolume { set { } }
 }

@@ -9,6 +9,7 @@ namespace Skirmish.Platform.Audio;
 public sealed class SoundManager
 {
     private readonly List<string> _played = [];
+    private readonly Dictionary<int, string> _music = [];
     private float _listenerVolume = 1f;
     private bool _muted;
 
@@ -41,6 +42,16 @@ public sealed class SoundManager
         Backend.PlayCue(cue, 1f);
     }
 
+    /// <summary>Music sources playing now, by source id: track name.</summary>
+    public IReadOnlyDictionary<int, string> PlayingMusic => _music;
+
+    /// <summary>Starts or stops a music source's track; one that does not loop plays through once.</summary>
+    public void SetMusic(int sourceId, string track, bool playing, float volume, bool loop = true)
+    {
+        if (playing) _music[sourceId] = track; else _music.Remove(sourceId);
+        Backend.SetMusic(sourceId, track, playing, volume, loop);
+    }
+
     /// <summary>A world sound that is not a UI cue (weapon, footstep); not recorded as a cue.</summary>
     public void PlayAt(string sound, Vector3 position, float volume = 1f) => Backend.PlayAt(sound, position, volume);
 
@@ -49,6 +60,7 @@ public sealed class SoundManager
     internal void Reset()
     {
         _played.Clear();
+        foreach (var id in _music.Keys.ToArray()) SetMusic(id, _music[id], false, 0);
         _listenerVolume = 1f;
         _muted = false;
         Apply();

@@ -20,14 +20,26 @@ public sealed class UIInputField : UIWidget
         Text = MaxLength > 0 && info.LengthInTextElements > MaxLength ? info.SubstringByTextElements(0, MaxLength) : clean;
     }
 
-    internal void TypeChars(string typed)
+    /// <summary>Typed characters in order; '\b' deletes the last character as the player sees it
+    /// (a whole surrogate pair or accented letter), control characters are dropped, and nothing is
+    /// added past <see cref="MaxLength"/>.</summary>
+    public void TypeChars(string typed)
     {
-        foreach (var ch in typed)
+        var e = System.Globalization.StringInfo.GetTextElementEnumerator(typed ?? "");
+        while (e.MoveNext())
         {
-            if (ch == '\b') { if (Text.Length > 0) Text = Text[..^1]; continue; }
-            if (char.IsControl(ch)) continue;
+            var element = e.GetTextElement();
+            if (element == "\b") { DeleteLast(); continue; }
+            if (element.Any(char.IsControl) || (element.Length == 1 && char.IsSurrogate(element[0]))) continue;
             if (MaxLength > 0 && new System.Globalization.StringInfo(Text).LengthInTextElements >= MaxLength) continue;
-            Text += ch;
+            Text += element;
         }
+    }
+
+    public void DeleteLast()
+    {
+        if (Text.Length == 0) return;
+        var info = new System.Globalization.StringInfo(Text);
+        Text = info.SubstringByTextElements(0, info.LengthInTextElements - 1);
     }
 }

@@ -89,8 +89,6 @@ public sealed class UISystem
         var input = engine.Input;
         var top = TopmostAt(pointer);
         PointerOverUI = top is not null;
-        foreach (var d in _drawList)
-            if (d.Widget is UIButton b) { b.Hovered = top?.Widget == b && b.Interactable; b.Pressed = b.Hovered && down && _pressed == b; }
 
         var pressedNow = down && !_wasDown;
         var releasedNow = !down && _wasDown;
@@ -125,6 +123,10 @@ public sealed class UISystem
             }
         }
 
+        // Looks follow this frame's press, so a button shows pressed in the frame it goes down.
+        foreach (var d in _drawList)
+            if (d.Widget is UIButton b) { b.Hovered = top?.Widget == b && b.Interactable; b.Pressed = b.Hovered && down && _pressed == b; }
+
         if (releasedNow && _pressed is not null)
         {
             var wasPressed = _pressed;
@@ -145,8 +147,10 @@ public sealed class UISystem
         if (_focused is not null)
         {
             if (!_focused.IsActiveAndEnabled) { EndEdit(); return; }
-            _focused.TypeChars(input.TypedText);
-            if (input.GetKeyDown(KeyCode.Backspace) && _focused.Text.Length > 0) _focused.Text = _focused.Text[..^1];
+            var typed = input.TypedText;
+            _focused.TypeChars(typed);
+            // Sources that report Backspace as a key rather than as '\b' still delete, once.
+            if (input.GetKeyDown(KeyCode.Backspace) && !typed.Contains('\b', StringComparison.Ordinal)) _focused.DeleteLast();
             if (input.GetKeyDown(KeyCode.Enter)) EndEdit();
         }
     }

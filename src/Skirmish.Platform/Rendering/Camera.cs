@@ -26,6 +26,18 @@ public sealed class Camera : Component, ITrackedComponent
         if (Enabled) ActivationStamp = ++_stamp;
     }
 
+    /// <summary>The world ray through a pixel of a screen of the given size (vertical field of view).</summary>
+    public (System.Numerics.Vector3 Origin, System.Numerics.Vector3 Direction) ScreenPointToRay(System.Numerics.Vector2 pixel, System.Numerics.Vector2 screen)
+    {
+        var t = Transform;
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2);
+        var aspect = screen.X / MathF.Max(1, screen.Y);
+        var x = (2 * pixel.X / MathF.Max(1, screen.X) - 1) * tan * aspect;
+        var y = (1 - 2 * pixel.Y / MathF.Max(1, screen.Y)) * tan;
+        var dir = System.Numerics.Vector3.Normalize(t.Forward + t.Right * x + t.Up * y);
+        return (t.Position, dir);
+    }
+
     /// <summary>The camera that draws now among the engine's live cameras, or null.</summary>
     public static Camera? Current(Engine engine)
     {

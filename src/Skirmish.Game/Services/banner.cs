@@ -1,0 +1,12 @@
+using Skirmish.Platform.Ads;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Game.Services;
+
+/// <summary>Puts a banner at BOTTOM when its scene starts.</summary>
+public sealed class banner : Component
+{
+    protected override void OnCreated() => Engine.Ads.Initialize();
+
+    protected override void OnFirstFrame() => Engine.Ads.ShowBanner(BannerPosition.BOTTOM, BannerType.SmartBanner);
+}

@@ -80,12 +80,12 @@ internal sealed partial class ContentBuild
     }
 
     /// <summary>Builds a prefab file's tree on its own, as the checker and code that clones prefabs use it.</summary>
-    public GameObject? BuildPrefab(string name)
+    public GameObject? BuildPrefab(string name, bool openToScene)
     {
         var path = _loader.PrefabPath(name);
         var file = _loader.Display(path);
         if (PrefabRoot(path, file) is not { } node) return null;
-        var scope = new ReferenceScope(null, node.Get("name")?.Text() ?? name);
+        var scope = new ReferenceScope(null, node.Get("name")?.Text() ?? name) { OpenToScene = openToScene };
         _prefabChain.Add(name);
         var obj = BuildObject(node, file, scope);
         _prefabChain.RemoveAt(_prefabChain.Count - 1);

@@ -65,12 +65,12 @@ public sealed class ContentLoader
         return build.Errors.Count > 0 ? (null, build.Errors.Items) : (scene, []);
     }
 
-    internal (GameObject? Root, IReadOnlyList<ContentError> Errors) BuildPrefab(string name)
+    internal (GameObject? Root, IReadOnlyList<ContentError> Errors) BuildPrefab(string name, bool openToScene = false)
     {
         if (!IsPlainName(name) || !File.Exists(PrefabPath(name)))
             return (null, [new ContentError(Display(PrefabPath(IsPlainName(name) ? name : "?")).DisplayPath, 0, $"no prefab named \"{name}\"")]);
         var build = new ContentBuild(this);
-        var root = build.BuildPrefab(name);
+        var root = build.BuildPrefab(name, openToScene);
         if (root is null || build.Errors.Count > 0) return (null, build.Errors.Items);
         root.RecomputeHierarchyQuiet();
         build.ValidateComponents();

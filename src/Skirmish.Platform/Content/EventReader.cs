@@ -25,8 +25,9 @@ internal static class EventReader
         var ok = true;
         foreach (var item in seq.Children)
         {
+            var before = reader.ErrorCount;
             if (ReadCall(reader, item, ctx) is { } call) ev.Calls.Add(call);
-            else ok = false;
+            else ok &= reader.ErrorCount == before;
         }
         if (ok) value = ev;
         return ok;

@@ -9,6 +9,12 @@ namespace Skirmish.Platform.Content;
 /// </summary>
 internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = null)
 {
+    /// <summary>
+    /// A prefab checked on its own: a name it does not have may be a scene object of the scene
+    /// that will place it, so not finding it is no error.
+    /// </summary>
+    public bool OpenToScene { get; init; }
+
     private readonly List<GameObject> _roots = [];
     private Dictionary<string, List<GameObject>>? _byName;
 
@@ -32,6 +38,7 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
         {
             var found = scope.ResolveHere(reference, out error);
             if (found is not null || error is not null) return found;
+            if (scope.Outer is null && scope.OpenToScene) return null;
         }
         error = reference.Contains('/')
             ? $"no object at path '{reference}'"

@@ -19,6 +19,8 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
 
     public ComponentRegistry Registry => registry;
 
+    public int ErrorCount => errors.Count;
+
     public void Error(ReadContext ctx, YamlNode node, string message) =>
         errors.Add(ctx.File.DisplayPath, node.Line(), $"{ctx.What}: {message}{ctx.File.Via}");
 
@@ -164,7 +166,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         if (node.IsNull()) return true;
         if (node.Text() is not { } text) return Fail(ctx, node, "expected a reference (a path or a unique object name)");
         var obj = Resolve(node, text, ctx);
-        if (obj is null) return false;
+        if (obj is null) return IsOpen(ctx);
         if (type == typeof(GameObject)) { value = obj; return true; }
         if (type == typeof(Transform)) { value = obj.Transform; return true; }
         var comp = obj.GetComponent(type);
@@ -186,8 +188,16 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
             return null;
         }
         var obj = ctx.Scope.Resolve(text, out var error);
-        if (obj is null) Error(ctx, node, $"unresolved reference: {error}");
+        if (obj is null && (error is not null || !IsOpen(ctx))) Error(ctx, node, $"unresolved reference: {error}");
         return obj;
+    }
+
+    /// <summary>True when a reference not found may still be found by the scene that places the prefab.</summary>
+    public static bool IsOpen(ReadContext ctx)
+    {
+        var s = ctx.Scope;
+        while (s?.Outer is not null) s = s.Outer;
+        return s?.OpenToScene == true;
     }
 
     private bool Sequence(YamlNode node, Type element, ReadContext ctx, bool array, out object? value)

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.Scenes;
+using Xunit;
+
+namespace Skirmish.Tests.Content;
+
+public class GeometryTests
+{
+    [Fact]
+    public void Boxes_and_grids_expand_to_static_children_with_renderer_and_collider()
+    {
+        using var content = TestContent.Fixtures();
+        var level = content.Loader.LoadScene("placed").FindPath("Level1Geometry")!;
+        var boxes = level.Transform.Children.Select(c => c.GameObject).ToList();
+
+        Assert.Equal(4 + 3 * 2 * 2, boxes.Count);
+        Assert.Equal(Enumerable.Range(0, boxes.Count).Select(i => $"Level1Geometry_box{i}"), boxes.Select(b => b.Name));
+        Assert.All(boxes, b => Assert.True(b.IsStatic));
+        Assert.All(boxes, b => Assert.Equal(MeshShape.Box, b.GetComponent<MeshRenderer>()!.Shape));
+
+        var floor = boxes[0];
+        Assert.Equal(new Vector3(0, -0.5f, 0), floor.Transform.LocalPosition);
+        Assert.Equal(new Vector3(60, 1, 60), floor.GetComponent<MeshRenderer>()!.Size);
+        Assert.Equal(new Vector3(60, 1, 60), floor.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(SurfaceTexture.Concrete, floor.GetComponent<MeshRenderer>()!.Texture);
+
+        var crate = boxes[1];
+        Assert.Equal(SurfaceTexture.Wood, crate.GetComponent<MeshRenderer>()!.Texture);
+        Assert.Equal(30, crate.Transform.LocalEulerAngles.Y, 3);
+
+        var wall = boxes[2];
+        Assert.Null(wall.GetComponent<BoxCollider>());
+        Assert.Equal("Wall", wall.Tag);
+        Assert.True(boxes[3].GetComponent<BoxCollider>()!.IsTrigger);
+
+        // Grid: x fastest, then z, then y.
+        var grid = boxes.Skip(4).Select(b => b.Transform.LocalPosition).ToList();
+        Assert.Equal(new Vector3(-20, 1, -20), grid[0]);
+        Assert.Equal(new Vector3(-10, 1, -20), grid[1]);
+        Assert.Equal(new Vector3(-20, 1, -15), grid[3]);
+        Assert.Equal(new Vector3(0, 4, -15), grid[^1]);
+        Assert.All(boxes.Skip(4), b => Assert.Equal(new Vector3(1, 2, 1), b.GetComponent<BoxCollider>()!.Size));
+        Assert.All(boxes.Skip(4), b => Assert.Equal(SurfaceTexture.Concrete, b.GetComponent<MeshRenderer>()!.Texture));
+    }
+
+    public static TheoryData<string, int, string> BrokenGeometry => new()
+    {
+        { "    boxes:\n      items:\n        - [0, 0, 0, 1, 1]\n", 7, "a box is [x, y, z, size x, size y, size z]" },
+        { "    boxes:\n      items:\n        - { at: [0, 0, 0] }\n", 7, "a box needs 'at' and 'size'" },
+        { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], colour: red }\n", 7, "unknown key 'colour' in a box" },
+        { "    boxes:\n      material: { Colour: \"#ffffff\" }\n      items: []\n", 6, "unknown material field 'Colour'" },
+        { "    boxes:\n      material: { Texture: Marble }\n      items: [[0, 0, 0, 1, 1, 1]]\n", 6, "material.Texture: expected one of None, Concrete" },
+        { "    grid:\n      - { from: [0, 0, 0], count: [2, 2], size: [1, 1, 1] }\n", 6, "grid.count is [nx, ny, nz]" },
+        { "    grid:\n      - { from: [0, 0, 0], count: [1000, 1000, 1], size: [1, 1, 1] }\n", 6, "more than 100000 boxes" },
+        { "    grid:\n      - { count: [1, 1, 1], size: [1, 1, 1] }\n", 6, "needs 'from', 'count' and 'size'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenGeometry))]
+    public void Broken_geometry_is_reported_at_its_line(string geometry, int line, string fragment)
+    {
+        using var content = TestContent.With(("scenes/s.yaml", "scene: s\nobjects:\n  - name: G\n    static: true\n" + geometry));
+        var ex = Assert.Throws<SceneLoadException>(() => content.Loader.LoadScene("s"));
+        var e = Assert.Single(ex.Errors);
+        Assert.Equal(line, e.Line);
+        Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
+    }
+}

@@ -4,15 +4,48 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Platform.Physics;
 
 /// <summary>
-/// Ray tests, overlap queries and trigger contacts over the live colliders. Each physics step
-/// tests movers against trigger volumes (and trigger volumes against each other where either asks)
-/// and reports each new overlap once, to both objects' components.
+/// Ray tests, capsule sweeps, overlap queries and trigger contacts over the live colliders.
+/// Colliders of static objects sit in a bounding volume hierarchy that is rebuilt when colliders
+/// come or go (static geometry never moves); the others are few and tested one by one. Each
+/// physics step tests movers against trigger volumes (and trigger volumes against each other where
+/// either asks) and reports each new overlap once, to both objects' components.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly HashSet<(Collider, Collider)> _touching = [];
     private readonly HashSet<(Collider, Collider)> _touchingNow = [];
     private readonly List<(Collider, Collider)> _entered = [];
+    private readonly StaticColliderTree _tree = new();
+    private readonly List<Collider> _dynamic = [];
+    private readonly List<Collider> _candidates = [];
+    private readonly List<int> _contactCandidates = [];
+    private Engine? _builtFor;
+    private int _builtVersion = -1;
+
+    /// <summary>Small gap kept between a swept capsule and what it touches.</summary>
+    public const float ContactSkin = 0.005f;
+
+    /// <summary>Static colliders in the tree, after the last rebuild.</summary>
+    public int StaticCount => _tree.Count;
+
+    /// <summary>Forces a rebuild, for code that moved static geometry after all.</summary>
+    public void InvalidateStatic() => _builtVersion = -1;
+
+    private void Refresh(Engine engine)
+    {
+        var version = engine.TrackedVersionOf<Collider>();
+        if (ReferenceEquals(engine, _builtFor) && version == _builtVersion) return;
+        _builtFor = engine;
+        _builtVersion = version;
+        _dynamic.Clear();
+        var statics = new List<Collider>();
+        foreach (var comp in engine.Tracked<Collider>())
+        {
+            var c = (Collider)comp;
+            if (c.GameObject.IsStatic) statics.Add(c); else _dynamic.Add(c);
+        }
+        _tree.Build(statics);
+    }
 
     public bool Raycast(Engine engine, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
         bool hitTriggers = false, GameObject? ignoreRoot = null)
@@ -20,12 +53,12 @@ public sealed class PhysicsWorld
         hit = default;
         var len = direction.Length();
         if (len < 1e-8f || !(maxDistance > 0)) return false;
+        Refresh(engine);
         var dir = direction / len;
         var best = maxDistance;
-        var found = false;
-        foreach (var comp in engine.Tracked<Collider>())
+        var found = _tree.Raycast(origin, dir, ref best, ref hit, hitTriggers, ignoreRoot);
+        foreach (var c in _dynamic)
         {
-            var c = (Collider)comp;
             if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers)) continue;
             if (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot)) continue;
             if (Shapes.Ray(c, origin, dir, best, out var t, out var n) && t < best)
@@ -38,15 +71,101 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>
+    /// Moves a capsule (segment a-b, radius) along a direction and reports the first solid collider
+    /// it would touch: the distance travelled until contact, the contact point on the collider and
+    /// the normal from the collider towards the capsule. Trigger volumes never block.
+    /// </summary>
+    public bool SweepCapsule(Engine engine, Vector3 a, Vector3 b, float radius, Vector3 direction, float maxDistance,
+        out RaycastHit hit, GameObject? ignoreRoot = null)
+    {
+        hit = default;
+        var len = direction.Length();
+        if (len < 1e-8f || maxDistance < 0 || !float.IsFinite(maxDistance)) return false;
+        var dir = direction / len;
+        var travel = dir * maxDistance;
+        Candidates(engine, Vector3.Min(Vector3.Min(a, b), Vector3.Min(a + travel, b + travel)) - new Vector3(radius),
+            Vector3.Max(Vector3.Max(a, b), Vector3.Max(a + travel, b + travel)) + new Vector3(radius), ignoreRoot);
+        var best = maxDistance;
+        Collider? bestCollider = null;
+        foreach (var c in _candidates)
+        {
+            if (CapsuleCast.Sweep(c, a, b, radius, dir, best, out var t) && (t < best || bestCollider is null))
+            {
+                best = t;
+                bestCollider = c;
+            }
+        }
+        if (bestCollider is null) return false;
+        var ma = a + dir * best;
+        var mb = b + dir * best;
+        var normal = CapsuleCast.ContactNormal(bestCollider, ma, mb, -dir);
+        CapsuleCast.ClosestPoints(bestCollider, ma, mb, out _, out var point);
+        hit = new RaycastHit(bestCollider, point, normal, best);
+        return true;
+    }
+
+    /// <summary>Solid colliders that a capsule overlaps.</summary>
+    public void OverlapCapsule(Engine engine, Vector3 a, Vector3 b, float radius, List<Collider> results, GameObject? ignoreRoot = null)
+    {
+        results.Clear();
+        Candidates(engine, Vector3.Min(a, b) - new Vector3(radius), Vector3.Max(a, b) + new Vector3(radius), ignoreRoot);
+        foreach (var c in _candidates)
+        {
+            CapsuleCast.ClosestPoints(c, a, b, out var ps, out var pc);
+            if (Vector3.DistanceSquared(ps, pc) < radius * radius) results.Add(c);
+        }
+    }
+
+    /// <summary>The total push that takes a capsule out of every solid collider it overlaps.</summary>
+    public Vector3 Depenetrate(Engine engine, Vector3 a, Vector3 b, float radius, GameObject? ignoreRoot = null, int iterations = 4)
+    {
+        var total = Vector3.Zero;
+        for (var i = 0; i < iterations; i++)
+        {
+            Candidates(engine, Vector3.Min(a, b) - new Vector3(radius), Vector3.Max(a, b) + new Vector3(radius), ignoreRoot);
+            var push = Vector3.Zero;
+            foreach (var c in _candidates)
+            {
+                var p = CapsuleCast.Penetration(c, a + push, b + push, radius);
+                push += p;
+            }
+            if (push.LengthSquared() < 1e-10f) break;
+            a += push;
+            b += push;
+            total += push;
+        }
+        return total;
+    }
+
+    private void Candidates(Engine engine, Vector3 min, Vector3 max, GameObject? ignoreRoot)
+    {
+        Refresh(engine);
+        _candidates.Clear();
+        _tree.Query(min, max, _candidates);
+        foreach (var c in _dynamic)
+            if (Shapes.BoundsOverlap((min, max), c.Bounds)) _candidates.Add(c);
+        _candidates.RemoveAll(c => c.IsTrigger || !c.IsActiveAndEnabled || (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot)));
+    }
+
     /// <summary>Colliders whose shape overlaps a sphere.</summary>
     public void OverlapSphere(Engine engine, Vector3 center, float radius, List<Collider> results, bool includeTriggers = false)
     {
         results.Clear();
-        foreach (var comp in engine.Tracked<Collider>())
+        Refresh(engine);
+        var r = new Vector3(radius);
+        _tree.Query(center - r, center + r, results);
+        foreach (var c in _dynamic) results.Add(c);
+        results.RemoveAll(c => !c.IsActiveAndEnabled || (c.IsTrigger && !includeTriggers) || !Shapes.SphereOverlaps(c, center, radius));
+        // Creation order, as a scan of every collider would give.
+        if (results.Count > 1)
         {
-            var c = (Collider)comp;
-            if (!c.IsActiveAndEnabled || (c.IsTrigger && !includeTriggers)) continue;
-            if (Shapes.SphereOverlaps(c, center, radius)) results.Add(c);
+            var order = engine.Tracked<Collider>();
+            var index = new Dictionary<Collider, int>(results.Count);
+            foreach (var c in results) index[c] = -1;
+            for (var i = 0; i < order.Count; i++)
+                if (order[i] is Collider c && index.ContainsKey(c)) index[c] = i;
+            results.Sort((x, y) => index[x].CompareTo(index[y]));
         }
     }
 
@@ -63,12 +182,19 @@ public sealed class PhysicsWorld
         _touchingNow.Clear();
         _entered.Clear();
         var colliders = engine.Tracked<Collider>();
+        // Only movers (solid, not static) and trigger volumes can take part in a contact.
+        _contactCandidates.Clear();
+        for (var j = 0; j < colliders.Count; j++)
+        {
+            var c = (Collider)colliders[j];
+            if (c.IsTrigger || !c.GameObject.IsStatic) _contactCandidates.Add(j);
+        }
         for (var i = 0; i < colliders.Count; i++)
         {
             var trigger = (Collider)colliders[i];
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
             var tb = trigger.Bounds;
-            for (var j = 0; j < colliders.Count; j++)
+            foreach (var j in _contactCandidates)
             {
                 if (i == j) continue;
                 var other = (Collider)colliders[j];
@@ -78,7 +204,6 @@ public sealed class PhysicsWorld
                     // Trigger pairs once, lower index first, when either asks.
                     if (j < i || !(trigger.ContactTriggers || other.ContactTriggers)) continue;
                 }
-                else if (other.GameObject.IsStatic) continue;
                 if (!Shapes.BoundsOverlap(tb, other.Bounds) || !Shapes.Overlap(trigger, other)) continue;
                 var pair = (trigger, other);
                 _touchingNow.Add(pair);
@@ -112,5 +237,10 @@ public sealed class PhysicsWorld
         _touching.Clear();
         _touchingNow.Clear();
         _entered.Clear();
+        _builtFor = null;
+        _builtVersion = -1;
+        _dynamic.Clear();
+        _candidates.Clear();
+        _tree.Build([]);
     }
 }

@@ -90,30 +90,11 @@ public static class Shapes
     public static bool RayCapsule(CapsuleCollider cap, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
     {
         var (a, b) = cap.Segment;
-        var r = cap.Radius;
-        // March in small steps against the distance to the segment; exact enough for hit tests.
-        t = 0; normal = default;
-        var step = MathF.Max(0.02f, r * 0.25f);
-        var bestT = -1f;
-        if (!RayAabb(o, d, Vector3.Min(a, b) - new Vector3(r), Vector3.Max(a, b) + new Vector3(r), maxT, out var enter, out _)) return false;
-        for (var s = enter; s <= maxT; s += step)
-        {
-            var p = o + d * s;
-            if (DistanceToSegment(p, a, b, out _) <= r) { bestT = s; break; }
-            if (s > enter + (Vector3.Distance(a, b) + 2 * r) * 2) break;
-        }
-        if (bestT < 0) return false;
-        // Refine between the last miss and the hit.
-        float lo = MathF.Max(enter, bestT - step), hi = bestT;
-        for (var i = 0; i < 12; i++)
-        {
-            var mid = (lo + hi) / 2;
-            if (DistanceToSegment(o + d * mid, a, b, out _) <= r) hi = mid; else lo = mid;
-        }
-        t = hi;
+        normal = default;
+        if (!Sweeps.RayCapsule(o, d, a, b, cap.Radius, maxT, out t)) return false;
         var hp = o + d * t;
-        DistanceToSegment(hp, a, b, out var closest);
-        normal = Vector3.Normalize(hp - closest);
+        var dist = DistanceToSegment(hp, a, b, out var closest);
+        normal = dist > 1e-6f && t > 0 ? (hp - closest) / dist : -d;
         return true;
     }
 

@@ -1,0 +1,39 @@
+using System.CommandLine;
+using Skirmish.Platform.Hosting;
+
+namespace Skirmish.Desktop.Cli;
+
+/// <summary>The <c>skirmish</c> command line: its options, and what they turn into.</summary>
+public static class CommandLine
+{
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window (normal play until the game quits, or a script)" };
+    private static readonly Option<FileInfo?> Script = new("--script") { Description = "Run a scenario script and exit with its result (0 passed, 1 failed, 2 malformed)" };
+    private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir") { Description = "Where the store and the log live (default: the per-user data folder)" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed the random numbers, so a run repeats exactly" };
+    private static readonly Option<bool> CheckContent = new("--check-content") { Description = "Validate every content file and exit (non-zero on errors)" };
+    private static readonly Option<bool> Bench = new("--bench") { Description = "Run the built-in rendering benchmark and exit" };
+    private static readonly Option<DirectoryInfo?> Content = new("--content") { Description = "Read scenes and configuration from this folder" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
+    private static readonly Option<bool> Dev = new("--dev") { Description = "Developer aids: god mode, noclip, give-all, set position" };
+
+    public static RootCommand Build(Func<GameOptions, int> run)
+    {
+        var root = new RootCommand("Skirmish: a single-player first-person shooter")
+        {
+            Headless, Script, DataDir, Seed, CheckContent, Bench, Content, Fullscreen, Dev,
+        };
+        root.SetAction(result => run(new GameOptions
+        {
+            Headless = result.GetValue(Headless),
+            ScriptPath = result.GetValue(Script)?.FullName,
+            DataDir = result.GetValue(DataDir)?.FullName,
+            Seed = result.GetValue(Seed),
+            CheckContent = result.GetValue(CheckContent),
+            Bench = result.GetValue(Bench),
+            ContentDir = result.GetValue(Content)?.FullName,
+            Fullscreen = result.GetValue(Fullscreen),
+            Developer = result.GetValue(Dev),
+        }));
+        return root;
+    }
+}

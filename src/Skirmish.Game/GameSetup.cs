@@ -1,0 +1,27 @@
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Game;
+
+/// <summary>
+/// Game-wide start-up: what every fresh engine gets before its first scene (bridges, bindings,
+/// configuration), and how a host for this game is put together.
+/// </summary>
+public static class GameSetup
+{
+    /// <summary>Runs once per engine: at process start and after every simulated restart.</summary>
+    public static void Install(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+    }
+
+    /// <summary>The game's pieces for a <see cref="GameHost"/>.</summary>
+    public static GameHostSetup HostSetup() => new()
+    {
+        Install = Install,
+        Assemblies = [typeof(Engine).Assembly, typeof(GameSetup).Assembly],
+    };
+
+    /// <summary>A host for normal play, scripts and the window alike.</summary>
+    public static GameHost CreateHost(GameOptions options) => new(options, HostSetup());
+}

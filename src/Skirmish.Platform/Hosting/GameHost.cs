@@ -1,0 +1,158 @@
+using System.Diagnostics;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Services;
+using Skirmish.Platform.Storage;
+
+namespace Skirmish.Platform.Hosting;
+
+/// <summary>
+/// Owns the running engine of one game process: data directory, log, store, seeded random
+/// numbers, scene source and the game's start-up. A simulated restart builds a fresh engine the
+/// way a new process would, after putting every static back to its value at start.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>Headless frames and scripted frames always take exactly this long.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly GameHostSetup _setup;
+    private readonly StaticState _statics;
+    private readonly Dictionary<string, StoreValue> _savedInMemory = new(StringComparer.Ordinal);
+    private readonly ILog _sink;
+
+    public GameHost(GameOptions options, GameHostSetup? setup = null)
+    {
+        Options = options;
+        _setup = setup ?? new GameHostSetup();
+        // A new host is a new process: statics start from their values at process start.
+        _statics = StartStatics(_setup.Assemblies);
+        _statics.Restore();
+        DataDir = DataDirectory.Resolve(options);
+        _sink = _setup.OpenLog?.Invoke(DataDir) ?? new ConsoleLog();
+        Log = new MemoryLog(_sink);
+        Scenes = _setup.Scenes?.Invoke(options);
+        Engine = CreateEngine();
+    }
+
+    private static readonly Dictionary<string, StaticState> StaticsAtStart = new(StringComparer.Ordinal);
+
+    /// <summary>The statics of these assemblies as the first host of the process found them.</summary>
+    private static StaticState StartStatics(IReadOnlyList<System.Reflection.Assembly> assemblies)
+    {
+        var key = string.Join("|", assemblies.Select(a => a.FullName).Order(StringComparer.Ordinal));
+        lock (StaticsAtStart)
+        {
+            if (!StaticsAtStart.TryGetValue(key, out var state)) StaticsAtStart[key] = state = StaticState.Capture([.. assemblies]);
+            return state;
+        }
+    }
+
+    public GameOptions Options { get; }
+
+    public string DataDir { get; }
+
+    /// <summary>Every log line of the process, also passed on to stdout or the log file.</summary>
+    public MemoryLog Log { get; }
+
+    /// <summary>Where scenes come from; a host may be handed any source (tests build scenes in code).</summary>
+    public ISceneSource? Scenes
+    {
+        get => _scenes;
+        set
+        {
+            _scenes = value;
+            if (_engine is not null) _engine.SceneSource = value;
+        }
+    }
+
+    private ISceneSource? _scenes;
+    private Engine? _engine;
+
+    public Engine Engine
+    {
+        get => _engine!;
+        private set => _engine = value;
+    }
+
+    public IReadOnlyList<System.Reflection.Assembly> Assemblies => _setup.Assemblies;
+
+    /// <summary>Raised for each new engine (start and restart) so backends can attach to it.</summary>
+    public event Action<Engine>? EngineCreated;
+
+    private Engine CreateEngine()
+    {
+        var services = new EngineServices
+        {
+            Log = Log,
+            Random = new GameRandom(Options.Seed),
+        };
+        services.Store = OpenStore();
+        var engine = new Engine(services) { SceneSource = _scenes };
+        _engine = engine;
+        _setup.Install?.Invoke(engine);
+        EngineCreated?.Invoke(engine);
+        return engine;
+    }
+
+    private IStore OpenStore() =>
+        _setup.OpenStore is { } open ? open(DataDir, Log) : new SnapshotStore(_savedInMemory);
+
+    /// <summary>One frame of exactly <see cref="FrameSeconds"/>.</summary>
+    public void Step()
+    {
+        Engine.Ads.Update(FrameSeconds);
+        Engine.Step(FrameSeconds);
+    }
+
+    public void LoadStartScene() => Engine.LoadSceneNow(Options.StartScene);
+
+    /// <summary>
+    /// As if the process died and started again: nothing is saved, statics go back to their
+    /// initial values, the store is read again and no scene is loaded.
+    /// </summary>
+    public void Restart()
+    {
+        Engine.Reset();
+        if (Engine.Store is IDisposable d) d.Dispose();
+        _statics.Restore();
+        Engine = CreateEngine();
+    }
+
+    /// <summary>The normal way out: the store is saved.</summary>
+    public void Quit()
+    {
+        try { Engine.Store.Save(); }
+        catch (Exception ex) { Log.Write($"error: saving the store on quit: {ex.Message}"); }
+    }
+
+    /// <summary>
+    /// Normal play without a window: the start scene runs at 60 frames a second of wall time
+    /// until the game quits or <paramref name="stop"/> fires; the store is saved either way.
+    /// </summary>
+    public int RunHeadless(CancellationToken stop)
+    {
+        try { LoadStartScene(); }
+        catch (SceneLoadException ex)
+        {
+            Log.Write($"error: cannot load scene \"{Options.StartScene}\": {ex.Message}");
+            return 2;
+        }
+        var clock = Stopwatch.StartNew();
+        long frame = 0;
+        while (!stop.IsCancellationRequested && !Engine.App.QuitRequested)
+        {
+            Step();
+            frame++;
+            var ahead = TimeSpan.FromSeconds(frame * (double)FrameSeconds) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero) stop.WaitHandle.WaitOne(ahead);
+        }
+        Quit();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (_engine?.Store is IDisposable d) d.Dispose();
+        if (_sink is IDisposable s) s.Dispose();
+    }
+}

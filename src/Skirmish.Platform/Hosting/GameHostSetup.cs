@@ -1,0 +1,28 @@
+using System.Reflection;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Services;
+using Skirmish.Platform.Storage;
+
+namespace Skirmish.Platform.Hosting;
+
+/// <summary>
+/// The pieces a host is built from that Platform cannot know by itself: the game's start-up, its
+/// assemblies, where scenes come from and how the store is opened.
+/// </summary>
+public sealed record GameHostSetup
+{
+    /// <summary>Game-wide start-up, run on every fresh engine (process start and restart).</summary>
+    public Action<Engine>? Install { get; init; }
+
+    /// <summary>Assemblies whose statics a restart puts back and whose types scripts may name.</summary>
+    public IReadOnlyList<Assembly> Assemblies { get; init; } = [typeof(Engine).Assembly];
+
+    /// <summary>Builds the scene source for the content folder; null means no scenes.</summary>
+    public Func<GameOptions, ISceneSource>? Scenes { get; init; }
+
+    /// <summary>Opens the store of a data directory; null keeps saves in memory for the process.</summary>
+    public Func<string, ILog, IStore>? OpenStore { get; init; }
+
+    /// <summary>Where log lines go besides the in-memory record; null writes them to stdout.</summary>
+    public Func<string, ILog>? OpenLog { get; init; }
+}

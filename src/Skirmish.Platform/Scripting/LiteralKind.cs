@@ -1,0 +1,10 @@
+namespace Skirmish.Platform.Scripting;
+
+public enum LiteralKind
+{
+    Int,
+    Float,
+    Bool,
+    Text,
+    Word,
+}

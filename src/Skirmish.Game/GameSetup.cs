@@ -1,5 +1,8 @@
+using Skirmish.Platform.Content;
 using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Services;
+using Skirmish.Platform.Storage;
 
 namespace Skirmish.Game;
 
@@ -15,11 +18,15 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
     }
 
-    /// <summary>The game's pieces for a <see cref="GameHost"/>.</summary>
+    /// <summary>The game's pieces for a <see cref="GameHost"/>: content scenes, the file store and log.</summary>
     public static GameHostSetup HostSetup() => new()
     {
         Install = Install,
         Assemblies = [typeof(Engine).Assembly, typeof(GameSetup).Assembly],
+        Scenes = options => new ContentSceneSource(ContentDirectory.Resolve(options)),
+        OpenStore = SqliteStore.Open,
+        OpenLog = FileLog.Open,
+        LoadConfig = (options, dataDir, log) => GameConfig.Load(ContentDirectory.Resolve(options), dataDir, log),
     };
 
     /// <summary>A host for normal play, scripts and the window alike.</summary>

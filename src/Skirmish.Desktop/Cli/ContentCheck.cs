@@ -1,14 +1,22 @@
+using Skirmish.Platform.Content;
 using Skirmish.Platform.Hosting;
 
 namespace Skirmish.Desktop.Cli;
 
-/// <summary><c>--check-content</c>: validates every content file.</summary>
+/// <summary><c>--check-content</c>: validates every scene, prefab and the configuration.</summary>
 public static class ContentCheck
 {
     public static int Run(GameOptions options, TextWriter output)
     {
-        _ = options;
-        output.WriteLine("skirmish: --check-content is not available in this build (no content checker yet)");
-        return ExitCodes.NotAvailable;
+        var dir = ContentDirectory.Resolve(options);
+        if (!Directory.Exists(dir))
+        {
+            output.WriteLine($"skirmish: no content folder at {dir}");
+            return ExitCodes.ContentErrors;
+        }
+        var errors = new ContentChecker().Check(dir);
+        foreach (var e in errors) output.WriteLine(e.ToString());
+        output.WriteLine(errors.Count == 0 ? "content: no errors" : $"content: {errors.Count} error(s)");
+        return errors.Count == 0 ? ExitCodes.Ok : ExitCodes.ContentErrors;
     }
 }

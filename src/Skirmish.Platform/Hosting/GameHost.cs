@@ -27,7 +27,7 @@ public sealed class GameHost : IDisposable
         // A new host is a new process: statics start from their values at process start.
         _statics = StartStatics(_setup.Assemblies);
         _statics.Restore();
-        DataDir = DataDirectory.Resolve(options);
+        DataDir = UserDataFolder.Resolve(options.DataDir);
         _sink = _setup.OpenLog?.Invoke(DataDir) ?? new ConsoleLog();
         Log = new MemoryLog(_sink);
         Scenes = _setup.Scenes?.Invoke(options);
@@ -87,6 +87,7 @@ public sealed class GameHost : IDisposable
             Random = new GameRandom(Options.Seed),
         };
         services.Store = OpenStore();
+        if (_setup.LoadConfig is { } config) services.Config = config(Options, DataDir, Log);
         var engine = new Engine(services) { SceneSource = _scenes };
         _engine = engine;
         _setup.Install?.Invoke(engine);

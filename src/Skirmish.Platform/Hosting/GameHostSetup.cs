@@ -23,6 +23,9 @@ public sealed record GameHostSetup
     /// <summary>Opens the store of a data directory; null keeps saves in memory for the process.</summary>
     public Func<string, ILog, IStore>? OpenStore { get; init; }
 
+    /// <summary>Reads the game's configuration (content file, player overrides from the data directory).</summary>
+    public Func<GameOptions, string, ILog, IReadOnlyDictionary<string, string>>? LoadConfig { get; init; }
+
     /// <summary>Where log lines go besides the in-memory record; null writes them to stdout.</summary>
     public Func<string, ILog>? OpenLog { get; init; }
 }

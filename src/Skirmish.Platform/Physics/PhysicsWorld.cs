@@ -92,6 +92,8 @@ public sealed class PhysicsWorld
         {
             if (CapsuleCast.Sweep(c, a, b, radius, dir, best, out var t) && (t < best || bestCollider is null))
             {
+                // Already touching: only a move into the collider is blocked, not one along or away from it.
+                if (t <= 1e-5f && Vector3.Dot(CapsuleCast.ContactNormal(c, a, b, -dir), dir) >= -1e-3f) continue;
                 best = t;
                 bestCollider = c;
             }

@@ -75,7 +75,8 @@ public class AutoFireAndPickupTests
     public void Auto_fire_still_raises_fire_while_the_player_restarts()
     {
         var rig = AutoFireRig();
-        rig.World.Box(new Vector3(0, 1.6f, -10), Vector3.One, "Flesh");
+        // Tall enough for the lowered view of a dead player.
+        rig.World.Box(new Vector3(0, 1, -10), new Vector3(1, 4, 1), "Flesh");
         rig.Player!.TakeDamage(new DamageInfo(500, default, default, null, Team.Enemy));
         rig.Step(2);
         Assert.True(rig.Input.fireHold);

@@ -1,5 +1,6 @@
 // content names
 using Skirmish.Game.FrontEnd;
+using Skirmish.Platform.Scenes;
 
 namespace Skirmish.Game.Gameplay;
 
@@ -116,7 +117,6 @@ public sealed partial class LevelHandler
     {
         var hole = Engine.Find("Main-hole-lvl6");
         if (hole is null || hole.Transform.ChildCount == 0) return;
-        // The default animation of the hole's first child; missions author it as a sequence player.
-        hole.Transform.GetChild(0).GameObject.GetComponent<IDefaultAnimation>()?.PlayDefault();
+        hole.Transform.GetChild(0).GameObject.GetComponent<Animation>()?.Play();
     }
 }

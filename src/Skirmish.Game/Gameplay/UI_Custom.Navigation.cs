@@ -21,7 +21,7 @@ public sealed partial class UI_Custom
         _store.SetInt("coins", _store.GetInt("coins", 0) + 50);
     }
 
-    public void gameAds2() => Engine.App.OpenUrl(ConfigLink("cross_promo_url_2"));
+    public void gameAds2() => Engine.App.OpenUrl(ConfigLink("links.crosspromo2"));
 
     public void home()
     {

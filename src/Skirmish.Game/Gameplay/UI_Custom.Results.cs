@@ -51,7 +51,7 @@ public sealed partial class UI_Custom
     {
         Engine.Store.SetInt("Rated", 1);
         Engine.Sound.Play("Button1");
-        Engine.App.OpenUrl(ConfigLink("rate_url"));
+        Engine.App.OpenUrl(ConfigLink("links.rate"));
         SetActive(rateDailoug, false);
         show_levelComplete();
     }

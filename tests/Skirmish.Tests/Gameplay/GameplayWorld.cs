@@ -55,7 +55,7 @@ internal sealed class GameplayWorld
     public Dictionary<string, winnercam> WinnerCams { get; } = [];
     public Dictionary<string, GameObject> WinnerPanels { get; } = [];
     public Dictionary<string, GameObject> MatchCompletePanels { get; } = [];
-    public TestAnimation HoleAnimation { get; } = new();
+    public Animation HoleAnimation { get; } = new() { Move = new Vector3(0, -2, 0) };
     public GameObject Crosshair { get; } = new("Crosshair");
 
     /// <param name="packs">Packs of four in every mission level.</param>

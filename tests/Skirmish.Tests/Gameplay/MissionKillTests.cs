@@ -86,7 +86,7 @@ public class MissionKillTests : GameplayTestBase
         Assert.True(w.ObjectiveTexts[level].ActiveSelf);
         Assert.True(w.Objectives[level].Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal(rank, w.Store.GetInt("rank"));
-        Assert.Equal(level == 6 ? 1 : 0, w.HoleAnimation.Plays);
+        Assert.Equal(level == 6 ? 1 : 0, w.HoleAnimation.PlayCount);
         w.RunSeconds(2);
         Assert.False(w.LevelComplete.ActiveSelf);
         Assert.False(w.RateDialog.ActiveSelf);

@@ -67,7 +67,7 @@ public class ResultScreenTests : GameplayTestBase
     public void Each_rate_button_shows_the_complete_panel_and_unlocks(string button, int rated, string? cue)
     {
         var w = Mission(9, 9);
-        w.Engine.Services.Config = new Dictionary<string, string> { ["rate_url"] = "https://example.org/skirmish" };
+        w.Engine.Services.Config = new Dictionary<string, string> { ["links.rate"] = "https://example.org/skirmish" };
         w.Controller.show_levelComplete();
         switch (button)
         {

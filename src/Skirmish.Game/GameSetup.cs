@@ -1,3 +1,4 @@
+using Skirmish.Game.Gameplay;
 using Skirmish.Platform.Content;
 using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Scenes;
@@ -16,6 +17,7 @@ public static class GameSetup
     public static void Install(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.Services.KitBridge = new GameKitBridge();
     }
 
     /// <summary>The game's pieces for a <see cref="GameHost"/>: content scenes, the file store and log.</summary>

@@ -1,5 +1,4 @@
 using Skirmish.Game;
-using Skirmish.Platform.Content;
 using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Scripting;
 using Skirmish.Platform.Services;
@@ -30,11 +29,8 @@ public class GameplayScenarioTests
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "skirmish-gameplay-" + Guid.NewGuid().ToString("N"));
         var contentDir = GameplayContent.FindContentDir();
-        var setup = GameSetup.HostSetup() with
-        {
-            Scenes = _ => new ContentSceneSource(contentDir),
-            OpenLog = _ => new MemoryLog(),
-        };
+        // The game's own start-up on the repository's content; the log stays in memory.
+        var setup = GameSetup.HostSetup() with { OpenLog = _ => new MemoryLog() };
         using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = contentDir }, setup);
         host.Engine.Ads.AutoComplete = false;
         var output = new StringWriter();

@@ -7,8 +7,7 @@ using Xunit;
 namespace Skirmish.Tests.Gameplay;
 
 /// <summary>Runs every scenario script of the gameplay runtime on the real content, headless.</summary>
-[Collection(GameStaticsCollection.Name)]
-public class GameplayScenarioTests
+public class GameplayScenarioTests : GameplayTestBase
 {
     // The scripts live beside the content in the repository: tests/scenarios/gameplay.
     private static string ScenarioDir => Path.Combine(RepositoryRoot(), "tests", "scenarios", "gameplay");

@@ -3,11 +3,22 @@ using Xunit;
 
 namespace Skirmish.Tests.Gameplay;
 
-/// <summary>Puts the game's statics back to their process-start values before each test.</summary>
+/// <summary>
+/// Puts the game's statics back to their process-start values before and after each test, so no
+/// test sees another's mode flags and a host created later snapshots clean values.
+/// </summary>
 [Collection(GameStaticsCollection.Name)]
-public abstract class GameplayTestBase
+public abstract class GameplayTestBase : IDisposable
 {
-    protected GameplayTestBase()
+    protected GameplayTestBase() => ResetStatics();
+
+    public void Dispose()
+    {
+        ResetStatics();
+        GC.SuppressFinalize(this);
+    }
+
+    internal static void ResetStatics()
     {
         GameplayWorld.SetFlags();
         UI_Custom._instance = null;

@@ -1,32 +1,238 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Skirmish.Desktop.Window;
 using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
 using PCamera = Skirmish.Platform.Rendering.Camera;
 
 namespace Skirmish.Desktop.Rendering;
 
-/// <summary>Draws the engine's scene as the current camera sees it.</summary>
+/// <summary>
+/// Draws the engine's scene as the current camera sees it: merged static chunks front to back,
+/// moving renderers one by one, the sky where nothing was drawn, then shadows of characters,
+/// effects and world text. Needs an open window.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    private static readonly SceneEnvironment DefaultEnvironment = new();
+
+    private readonly RendererOptions _options;
+    private readonly LitShader _lit;
+    private readonly SkyRenderer _sky;
+    private readonly PrimitiveLibrary _primitives = new();
+    private readonly MaterialSet _materials;
+    private readonly LightCollector _lights = new();
+    private readonly EffectsRenderer _effects;
+    private readonly Text3DRenderer _text = new();
+    private readonly List<MeshRenderer> _dynamic = [];
+    private readonly List<MeshRenderer> _staticScratch = [];
+    private List<StaticBatch> _batches = [];
+    private readonly List<StaticBatch> _visible = [];
+    private readonly Comparison<StaticBatch> _byDistance = static (a, b) => a.SortKey.CompareTo(b.SortKey);
+    private ShadowMap? _shadow;
+    private Scene? _builtFor;
+    private long _staticSignature;
+    private Vector3 _shadowSun;
+    private QualitySettings _quality = QualitySettings.For(2);
+
+    public SceneRenderer(RendererOptions? options = null)
+    {
+        _options = options ?? new RendererOptions();
+        _lit = new LitShader();
+        _sky = new SkyRenderer();
+        _materials = new MaterialSet(_lit.Shader);
+        _effects = new EffectsRenderer();
+    }
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Draws one frame's 3D part; call between BeginDrawing and the UI.</summary>
     public void Draw(Engine engine)
     {
-        var env = FirstEnvironment(engine);
-        Raylib.ClearBackground(ToColor(env?.SkyHorizon ?? new ColorRgba(0.55f, 0.65f, 0.8f)));
-        var cam = PCamera.Current(engine);
-        if (cam is null) return;
-        var t = cam.Transform;
-        var view = new Camera3D(t.Position, t.Position + t.Forward, t.Up, cam.FieldOfView, CameraProjection.Perspective);
-        Raylib.BeginMode3D(view);
-        foreach (var c in engine.Tracked<MeshRenderer>())
+        ArgumentNullException.ThrowIfNull(engine);
+        Stats.BeginFrame();
+        ApplyQuality(engine.Time.QualityLevel);
+        CollectRenderers(engine);
+        var env = FirstEnvironment(engine) ?? DefaultEnvironment;
+        _lights.BeginFrame(engine);
+        if (!_lights.HasSun && _lights.Count == 0) _lights.UseDefaultSun();
+
+        var view = ViewOf(engine);
+        var fog = V(env.FogColor);
+        Raylib.ClearBackground(SceneRenderer.ToColor(env.FogColor));
+        _effects.AddLights(engine, _lights, _quality);
+        Stats.Lights = _lights.Count;
+
+        if (_options.Lighting && _quality.Shadows && _lights.HasSun) EnsureShadow();
+        var shadowOn = _options.Lighting && _quality.Shadows && _shadow is { Valid: true } && _lights.HasSun;
+        if (shadowOn) _materials.SetShadowTexture(_shadow!.Texture);
+
+        var sunColor = _lights.HasSun ? _lights.SunColor : Vector3.Zero;
+        var ambient = V(env.Ambient);
+        var skyTint = V(env.SkyTop);
+        _lit.SetFrame(view.Position,
+            ambient * 0.85f + skyTint * 0.2f,
+            ambient * 0.5f + V(env.SkyHorizon) * 0.06f,
+            _lights.SunDirection, sunColor,
+            fog, new Vector2(env.FogStart, _quality.Fog ? env.FogEnd : 1e6f));
+        _lit.SetShadow(shadowOn, _shadow?.LightViewProjection ?? Matrix4x4.Identity, _shadow is null ? 0 : 1f / _shadow.Size);
+
+        BeginCamera(view);
+        DrawStatic(view);
+        if (_options.DrawDynamic) DrawDynamic(view);
+        _sky.Draw(view, new SkyColors(V(env.SkyTop), V(env.SkyHorizon), V(env.Ambient) * 0.5f, fog, _lights.SunDirection, sunColor, env.Night));
+        if (_options.DrawDynamic)
         {
-            var r = (MeshRenderer)c;
-            if (!r.IsActiveAndEnabled) continue;
-            var m = r.Transform;
-            var size = r.Size * m.LossyScale;
-            Raylib.DrawCubeV(m.TransformPoint(r.Offset), size, ToColor(r.Color));
+            _effects.DrawBlobShadows(engine, _dynamic);
+            _effects.Draw(engine, view, _quality);
+            _text.Draw(engine, view);
         }
         Raylib.EndMode3D();
     }
+
+    private void ApplyQuality(int level)
+    {
+        var q = QualitySettings.For(level);
+        if (q == _quality) return;
+        if (q.ShadowMapSize != _quality.ShadowMapSize)
+        {
+            _shadow?.Dispose();
+            _shadow = null;
+            _materials.SetShadowTexture(null);
+        }
+        _quality = q;
+    }
+
+    private void EnsureShadow()
+    {
+        if (_shadow is not null && _shadow.Valid && Vector3.DistanceSquared(_shadowSun, _lights.SunDirection) < 1e-6f) return;
+        _shadow ??= new ShadowMap(_quality.ShadowMapSize);
+        _shadowSun = _lights.SunDirection;
+        _shadow.Render(_batches, _lights.SunDirection);
+    }
+
+    // ---- gathering ----------------------------------------------------------------------
+
+    private void CollectRenderers(Engine engine)
+    {
+        _dynamic.Clear();
+        long signature = 17;
+        var tracked = engine.Tracked<MeshRenderer>();
+        for (var i = 0; i < tracked.Count; i++)
+        {
+            var r = (MeshRenderer)tracked[i];
+            if (!r.IsActiveAndEnabled) continue;
+            if (r.GameObject.IsStatic) signature = signature * 31 + RuntimeHelpers.GetHashCode(r);
+            else _dynamic.Add(r);
+        }
+        if (ReferenceEquals(engine.ActiveScene, _builtFor) && signature == _staticSignature) return;
+        _builtFor = engine.ActiveScene;
+        _staticSignature = signature;
+        RebuildStatic(tracked);
+    }
+
+    private void RebuildStatic(IReadOnlyList<Component> tracked)
+    {
+        foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
+        _staticScratch.Clear();
+        foreach (var c in tracked)
+            if (c is MeshRenderer { IsActiveAndEnabled: true } r && r.GameObject.IsStatic) _staticScratch.Add(r);
+        var builder = new StaticGeometryBuilder(_primitives) { ChunkSize = _options.ChunkSize, CullHiddenFaces = _options.HiddenFaceRemoval };
+        _batches = builder.Build(_staticScratch);
+        Stats.StaticBatches = _batches.Count;
+        Stats.FacesBuilt = builder.FacesBuilt;
+        Stats.FacesHidden = builder.FacesHidden;
+        Stats.Rebuilds++;
+        _shadow?.Invalidate();
+    }
+
+    // ---- drawing ------------------------------------------------------------------------
+
+    private void DrawStatic(in ViewState view)
+    {
+        var frustum = Frustum.FromViewProjection(view.NumericsViewProjection);
+        _visible.Clear();
+        foreach (var b in _batches)
+        {
+            if (_options.FrustumCulling && !frustum.Intersects(b.Bounds.Min, b.Bounds.Max)) continue;
+            var closest = Vector3.Clamp(view.Position, b.Bounds.Min, b.Bounds.Max);
+            b.SortKey = Vector3.DistanceSquared(closest, view.Position);
+            _visible.Add(b);
+        }
+        // Front to back: the depth test then rejects hidden pixels before they are shaded.
+        _visible.Sort(_byDistance);
+        _lights.Invalidate();
+        foreach (var b in _visible)
+        {
+            Material material;
+            if (_options.Lighting)
+            {
+                _lit.SetSurface(b.Emissive ? 1f : 0f, MaterialSet.Specular(b.Texture), false, Vector3.One);
+                _lights.Apply(_lit, b.Bounds.Min, b.Bounds.Max, _quality.MaxLights);
+                material = _materials.Lit(b.Texture, ColorRgba.White);
+            }
+            else material = _materials.Plain(b.Texture);
+            Raylib.DrawMesh(b.Mesh, material, Matrix4x4.Identity);
+            Stats.StaticBatchesDrawn++;
+            Stats.TrianglesDrawn += b.Mesh.TriangleCount;
+        }
+    }
+
+    private void DrawDynamic(in ViewState view)
+    {
+        var frustum = Frustum.FromViewProjection(view.NumericsViewProjection);
+        _lights.Invalidate();
+        foreach (var r in _dynamic)
+        {
+            var model = ModelMatrix(r);
+            var centre = new Vector3(model.M41, model.M42, model.M43);
+            var scaled = r.Size * r.Transform.LossyScale;
+            var radius = scaled.Length() * 0.5f;
+            if (_options.FrustumCulling && !frustum.Intersects(centre, radius))
+            {
+                Stats.DynamicCulled++;
+                continue;
+            }
+            var mesh = _primitives.Gpu(r.Shape, scaled);
+            _lit.SetSurface(r.Emissive ? 1f : 0f, MaterialSet.Specular(r.Texture), true, scaled * r.TextureScale);
+            _lights.ApplySphere(_lit, centre, radius, _quality.MaxLights);
+            Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color), Matrix4x4.Transpose(model));
+            Stats.DynamicDrawn++;
+            Stats.TrianglesDrawn += mesh.TriangleCount;
+        }
+    }
+
+    private static void BeginCamera(in ViewState view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(view.FovY * MathF.PI / 180f, view.Aspect, view.Near, view.Far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(view.Position, view.Position + view.Forward, view.Up));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static ViewState ViewOf(Engine engine)
+    {
+        var aspect = Math.Max(1, Raylib.GetScreenWidth()) / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var cam = PCamera.Current(engine);
+        if (cam is null)
+            return new ViewState(new Vector3(0, 2, 6), -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, 60, aspect, 0.05f, 500);
+        var t = cam.Transform;
+        var near = Math.Clamp(cam.Near, 0.01f, 10f);
+        var far = MathF.Max(cam.Far, near + 1f);
+        return new ViewState(t.Position, t.Forward, t.Up, t.Right, Math.Clamp(cam.FieldOfView, 5f, 150f), aspect, near, far);
+    }
+
+    // ---- helpers ------------------------------------------------------------------------
+
+    /// <summary>The primitive's placement: scaled to its size, moved by its offset, then the object's world transform.</summary>
+    internal static Matrix4x4 ModelMatrix(MeshRenderer r) =>
+        Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.Transform.WorldMatrix;
 
     internal static SceneEnvironment? FirstEnvironment(Engine engine)
     {
@@ -35,9 +241,21 @@ public sealed class SceneRenderer : IDisposable
         return null;
     }
 
+    internal static Vector3 V(ColorRgba c) => new(c.R, c.G, c.B);
+
     internal static Color ToColor(ColorRgba c) =>
         new((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)(Math.Clamp(c.A, 0, 1) * 255));
 
-    public void Dispose() { }
-
+    public void Dispose()
+    {
+        foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
+        _batches.Clear();
+        _shadow?.Dispose();
+        _primitives.Dispose();
+        _materials.Dispose();
+        _effects.Dispose();
+        _text.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+    }
 }

@@ -44,6 +44,11 @@ public sealed class EngineServices
 
     public UISystem UI { get; init; } = new();
 
+    /// <summary>Short-lived visual effects (flashes, impacts, explosions) for the renderer.</summary>
+    public Rendering.EffectsQueue Effects => _effects ??= new Rendering.EffectsQueue(Time);
+
+    private Rendering.EffectsQueue? _effects;
+
     /// <summary>The game's side of the character kit's calls.</summary>
     public CharacterKit.IKitGameBridge KitBridge { get; set; } = new CharacterKit.NullKitBridge();
 
@@ -60,6 +65,7 @@ public sealed class EngineServices
         Notifications.Reset();
         Physics.Reset();
         UI.Reset();
+        Effects.Clear();
         if (App is RecordingApplication r) r.ResetQuit();
     }
 }

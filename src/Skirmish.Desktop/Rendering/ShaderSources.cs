@@ -1,0 +1,185 @@
+namespace Skirmish.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the renderer's shaders.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 16;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform int uvMode;
+        uniform vec3 uvScale;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            if (uvMode == 1)
+            {
+                // Unit primitives: project the scaled object-space position along the normal's main axis.
+                vec3 p = vertexPosition * uvScale;
+                vec3 a = abs(vertexNormal);
+                fragUv = (a.x >= a.y && a.x >= a.z) ? p.zy : ((a.y >= a.z) ? p.xz : p.xy);
+            }
+            else fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform float emissive;
+        uniform float specular;
+        uniform vec3 viewPos;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform int lightCount;
+        uniform vec4 lightPos[16];
+        uniform vec4 lightColor[16];
+        uniform vec4 lightDir[16];
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform int shadowOn;
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        float sunShadow(vec3 n, float ndl)
+        {
+            vec4 l = lightVP * vec4(fragPos + n * 0.05, 1.0);
+            vec3 c = l.xyz / l.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.002 * (1.0 - ndl);
+            float z = c.z - bias;
+            float s = 0.0;
+            s += z > texture(shadowMap, c.xy + vec2(-0.6, -0.3) * shadowTexel).r ? 0.0 : 1.0;
+            s += z > texture(shadowMap, c.xy + vec2(0.3, -0.6) * shadowTexel).r ? 0.0 : 1.0;
+            s += z > texture(shadowMap, c.xy + vec2(0.6, 0.3) * shadowTexel).r ? 0.0 : 1.0;
+            s += z > texture(shadowMap, c.xy + vec2(-0.3, 0.6) * shadowTexel).r ? 0.0 : 1.0;
+            return s * 0.25;
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUv);
+            vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
+            float alpha = tex.a * colDiffuse.a * fragColor.a;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPos;
+            float eyeDist = length(toEye);
+            vec3 v = toEye / max(eyeDist, 0.0001);
+
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 spec = vec3(0.0);
+            vec3 L = -sunDir;
+            float ndl = dot(n, L);
+            if (ndl > 0.0)
+            {
+                float sh = shadowOn == 1 ? sunShadow(n, ndl) : 1.0;
+                light += sunColor * ndl * sh;
+                spec += sunColor * pow(max(dot(n, normalize(L + v)), 0.0), 40.0) * specular * sh;
+            }
+            for (int i = 0; i < 16; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 d = lightPos[i].xyz - fragPos;
+                float dist = length(d);
+                float range = lightPos[i].w;
+                if (dist >= range) continue;
+                vec3 Ld = d / max(dist, 0.0001);
+                float nd = dot(n, Ld);
+                if (nd <= 0.0) continue;
+                float att = 1.0 - dist / range;
+                att *= att;
+                if (lightColor[i].w > 1.5)
+                {
+                    float outer = lightDir[i].w;
+                    att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
+                }
+                light += lightColor[i].rgb * nd * att;
+                spec += lightColor[i].rgb * pow(max(dot(n, normalize(Ld + v)), 0.0), 40.0) * specular * att;
+            }
+            vec3 col = base * light + spec;
+            col = mix(col, base * 1.5, emissive);
+            float f = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
+            finalColor = vec4(col, alpha);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 ndc;
+        uniform vec3 camForward;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform float night;
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + 0.1);
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        void main()
+        {
+            vec3 d = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
+            float h = d.y;
+            vec3 col = h > 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.5)) : mix(skyHorizon, groundColor, clamp(-h * 5.0, 0.0, 1.0));
+            float s = max(dot(d, -sunDir), 0.0);
+            col += sunColor * (pow(s, 900.0) * 3.0 + pow(s, 10.0) * 0.18) * (1.0 - night * 0.85);
+            col = mix(col, fogColor, exp(-abs(h) * 12.0) * 0.55);
+            if (night > 0.5 && h > 0.01)
+            {
+                vec3 q = d * 160.0;
+                vec3 cell = floor(q);
+                float r = hash(cell);
+                if (r > 0.975)
+                {
+                    float b = smoothstep(0.35, 0.0, length(fract(q) - 0.5)) * (r - 0.975) * 40.0;
+                    col += vec3(0.9, 0.92, 1.0) * b * smoothstep(0.01, 0.25, h);
+                }
+            }
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Platform.Rendering;
+
+namespace Skirmish.Desktop.Rendering;
+
+/// <summary>One merged mesh of static geometry: one material in one spatial chunk.</summary>
+internal sealed class StaticBatch(Mesh mesh, BoundingBox bounds, SurfaceTexture texture, bool emissive)
+{
+    public Mesh Mesh { get; } = mesh;
+
+    public BoundingBox Bounds { get; } = bounds;
+
+    public Vector3 Centre => (Bounds.Min + Bounds.Max) * 0.5f;
+
+    public SurfaceTexture Texture { get; } = texture;
+
+    public bool Emissive { get; } = emissive;
+
+    /// <summary>Squared distance to the camera, set each frame for front-to-back order.</summary>
+    public float SortKey { get; set; }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Skirmish.Platform.Timing;
+
+namespace Skirmish.Platform.Rendering;
+
+/// <summary>
+/// Live visual effects, in game time. Adding is cheap and safe without a window: expired records
+/// are dropped on every add and read, and the oldest go first when the queue is full, so a long
+/// headless run never grows it.
+/// </summary>
+public sealed class EffectsQueue(GameTime time)
+{
+    public const int Capacity = 512;
+
+    private readonly List<EffectRecord> _live = [];
+    private int _seed;
+
+    /// <summary>Default lengths in seconds, tuned to read well at 60 frames per second.</summary>
+    public static float DefaultDuration(EffectKind kind) => kind switch
+    {
+        EffectKind.MuzzleFlash => 0.06f,
+        EffectKind.Impact => 0.45f,
+        EffectKind.BloodHit => 0.4f,
+        EffectKind.Explosion => 1.6f,
+        EffectKind.Tracer => 0.08f,
+        EffectKind.Smoke => 3f,
+        _ => 0.5f,
+    };
+
+    public void Spawn(EffectKind kind, Vector3 position, Vector3 direction = default, float size = 1f, float? duration = null)
+    {
+        Expire();
+        if (_live.Count >= Capacity) _live.RemoveAt(0);
+        var d = duration ?? DefaultDuration(kind);
+        if (!(d > 0) || !float.IsFinite(position.X + position.Y + position.Z)) return;
+        _live.Add(new EffectRecord(kind, position, direction, time.Time, d, size > 0 ? size : 1f, unchecked(++_seed * 7919)));
+    }
+
+    /// <summary>A tracer from one point to another.</summary>
+    public void Tracer(Vector3 from, Vector3 to) => Spawn(EffectKind.Tracer, from, to - from);
+
+    /// <summary>Effects still running now, oldest first.</summary>
+    public IReadOnlyList<EffectRecord> Live
+    {
+        get
+        {
+            Expire();
+            return _live;
+        }
+    }
+
+    public int Count => Live.Count;
+
+    public void Clear() => _live.Clear();
+
+    private void Expire()
+    {
+        var now = time.Time;
+        // Started "in the future" means the clock was reset (a restart): those go too.
+        _live.RemoveAll(e => e.EndTime <= now || e.StartTime > now + 1e-3f);
+    }
+}

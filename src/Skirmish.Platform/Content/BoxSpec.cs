@@ -1,7 +1,6 @@
 using System.Numerics;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
 /// <summary>One box of compact level geometry, before it becomes an object.</summary>
-internal sealed record BoxSpec(Vector3 At, Vector3 Size, YamlMappingNode? Material, float Yaw, bool Collider, bool Trigger, string? Tag);
+internal sealed record BoxSpec(Vector3 At, Vector3 Size, MappingNode? Material, float Yaw, bool Collider, bool Trigger, string? Tag);

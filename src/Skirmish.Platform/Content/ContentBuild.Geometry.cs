@@ -2,7 +2,6 @@ using System.Numerics;
 using Skirmish.Platform.Physics;
 using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
@@ -16,20 +15,20 @@ internal sealed partial class ContentBuild
     /// Compact geometry: every box becomes a static child NAME_boxN (numbered across items, then
     /// grids) with a box MeshRenderer and, unless switched off, a BoxCollider of the same size.
     /// </summary>
-    private void ExpandGeometry(GameObject parent, YamlNode? boxes, YamlNode? grid, SourceFile file)
+    private void ExpandGeometry(GameObject parent, ContentNode? boxes, ContentNode? grid, SourceFile file)
     {
-        YamlMappingNode? material = null;
+        MappingNode? material = null;
         var specs = new List<BoxSpec>();
-        if (boxes is YamlMappingNode bmap)
+        if (boxes is MappingNode bmap)
         {
-            YamlNode? items = null;
+            ContentNode? items = null;
             foreach (var (key, keyNode, v) in bmap.Entries())
             {
                 if (key == "material") material = MaterialNode(v, file);
                 else if (key == "items") items = v;
                 else Error(file, keyNode, $"unknown key '{key}' in boxes (material, items)");
             }
-            if (items is YamlSequenceNode seq)
+            if (items is SequenceNode seq)
             {
                 foreach (var item in seq.Children)
                     if (ReadBox(item, material, file) is { } spec) specs.Add(spec);
@@ -38,7 +37,7 @@ internal sealed partial class ContentBuild
         }
         else if (boxes is not null && !boxes.IsNull()) Error(file, boxes, "'boxes' is a mapping with 'material' and 'items'");
 
-        if (grid is YamlSequenceNode gseq)
+        if (grid is SequenceNode gseq)
         {
             foreach (var g in gseq.Children) ReadGrid(g, material, file, specs);
         }
@@ -47,9 +46,9 @@ internal sealed partial class ContentBuild
         for (var i = 0; i < specs.Count; i++) AddBox(parent, $"{parent.Name}_box{i}", specs[i], file);
     }
 
-    private YamlMappingNode? MaterialNode(YamlNode v, SourceFile file)
+    private MappingNode? MaterialNode(ContentNode v, SourceFile file)
     {
-        if (v is YamlMappingNode m)
+        if (v is MappingNode m)
         {
             foreach (var (key, keyNode, _) in m.Entries())
                 if (Registry.FindMember(typeof(MeshRenderer), key) is null) Error(file, keyNode, $"unknown material field '{key}' (a MeshRenderer field)");
@@ -59,10 +58,10 @@ internal sealed partial class ContentBuild
         return null;
     }
 
-    private BoxSpec? ReadBox(YamlNode item, YamlMappingNode? material, SourceFile file)
+    private BoxSpec? ReadBox(ContentNode item, MappingNode? material, SourceFile file)
     {
         var ctx = new ReadContext(file, null, "box");
-        if (item is YamlSequenceNode seq)
+        if (item is SequenceNode seq)
         {
             if (seq.Children.Count != 6 || !seq.Children.All(c => ValueReader.TryNumber(c, out _)))
             {
@@ -72,7 +71,7 @@ internal sealed partial class ContentBuild
             var f = seq.Children.Select(c => { ValueReader.TryNumber(c, out var d); return (float)d; }).ToArray();
             return new BoxSpec(new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5]), material, 0, true, false, null);
         }
-        if (item is not YamlMappingNode map)
+        if (item is not MappingNode map)
         {
             Error(file, item, $"a box is [x, y, z, size x, size y, size z] or {{ at, size, ... }}, got {item.Describe()}");
             return null;
@@ -94,9 +93,9 @@ internal sealed partial class ContentBuild
         return ok ? spec : null;
     }
 
-    private void ReadGrid(YamlNode node, YamlMappingNode? material, SourceFile file, List<BoxSpec> specs)
+    private void ReadGrid(ContentNode node, MappingNode? material, SourceFile file, List<BoxSpec> specs)
     {
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             Error(file, node, $"a grid entry is {{ from, count, step, size, ... }}, got {node.Describe()}");
             return;
@@ -145,14 +144,14 @@ internal sealed partial class ContentBuild
                     specs.Add(spec with { At = spec.At + step * new Vector3(x, y, z) });
     }
 
-    private BoxSpec ReadInto(YamlNode v, ReadContext ctx, BoxSpec spec, Func<BoxSpec, Vector3, BoxSpec> with, ref bool ok)
+    private BoxSpec ReadInto(ContentNode v, ReadContext ctx, BoxSpec spec, Func<BoxSpec, Vector3, BoxSpec> with, ref bool ok)
     {
         if (_reader.TryRead(v, typeof(Vector3), ctx, out var x)) return with(spec, (Vector3)x!);
         ok = false;
         return spec;
     }
 
-    private bool CommonBoxKey(string key, YamlNode v, SourceFile file, ref BoxSpec spec, ref bool ok)
+    private bool CommonBoxKey(string key, ContentNode v, SourceFile file, ref BoxSpec spec, ref bool ok)
     {
         var ctx = new ReadContext(file, null, "box." + key);
         object? x;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skirmish.Platform.Scenes;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
@@ -9,9 +8,9 @@ internal sealed partial class ContentBuild
     private const string ObjectKeys = "name, tag, active, static, position, rotation, scale, components, children, boxes, grid";
 
     /// <summary>An entry of an object list: a plain object or a prefab instance (<c>use:</c>).</summary>
-    private GameObject? BuildEntry(YamlNode node, SourceFile file, ReferenceScope scope)
+    private GameObject? BuildEntry(ContentNode node, SourceFile file, ReferenceScope scope)
     {
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             Error(file, node, $"expected an object (a mapping with 'name:'), got {node.Describe()}");
             return null;
@@ -19,7 +18,7 @@ internal sealed partial class ContentBuild
         return map.Get("use") is not null ? BuildInstance(map, file, scope) : BuildObject(map, file, scope);
     }
 
-    private GameObject? BuildObject(YamlMappingNode map, SourceFile file, ReferenceScope scope)
+    private GameObject? BuildObject(MappingNode map, SourceFile file, ReferenceScope scope)
     {
         var nameNode = map.Get("name");
         var name = nameNode?.Text();
@@ -31,7 +30,7 @@ internal sealed partial class ContentBuild
         else if (name.Contains('/')) Error(file, nameNode, $"object name '{name}' may not contain '/'");
 
         var obj = new GameObject(name);
-        YamlNode? boxes = null, grid = null;
+        ContentNode? boxes = null, grid = null;
         foreach (var (key, keyNode, v) in map.Entries())
         {
             switch (key)
@@ -52,7 +51,7 @@ internal sealed partial class ContentBuild
     }
 
     /// <summary>The keys an object and a prefab instance share; false when the key is not one of them.</summary>
-    private bool ApplyObjectKey(GameObject obj, string key, YamlNode v, SourceFile file)
+    private bool ApplyObjectKey(GameObject obj, string key, ContentNode v, SourceFile file)
     {
         var ctx = new ReadContext(file, null, key);
         switch (key)
@@ -80,16 +79,16 @@ internal sealed partial class ContentBuild
         }
     }
 
-    private T? Read<T>(YamlNode node, ReadContext ctx)
+    private T? Read<T>(ContentNode node, ReadContext ctx)
     {
         var type = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
         return _reader.TryRead(node, type, ctx, out var v) && v is not null ? (T)v : default;
     }
 
-    private void BuildChildren(GameObject parent, YamlNode node, SourceFile file, ReferenceScope scope)
+    private void BuildChildren(GameObject parent, ContentNode node, SourceFile file, ReferenceScope scope)
     {
         if (node.IsNull()) return;
-        if (node is not YamlSequenceNode seq)
+        if (node is not SequenceNode seq)
         {
             Error(file, node, "'children' must be a list of objects");
             return;
@@ -98,17 +97,17 @@ internal sealed partial class ContentBuild
             if (BuildEntry(item, file, scope) is { } child) parent.Transform.AttachChildQuiet(child.Transform);
     }
 
-    private void BuildComponents(GameObject obj, YamlNode node, SourceFile file, ReferenceScope scope)
+    private void BuildComponents(GameObject obj, ContentNode node, SourceFile file, ReferenceScope scope)
     {
         if (node.IsNull()) return;
-        if (node is not YamlSequenceNode seq)
+        if (node is not SequenceNode seq)
         {
             Error(file, node, "'components' must be a list of {type: CLASS, FIELD: value, ...}");
             return;
         }
         foreach (var item in seq.Children)
         {
-            if (item is not YamlMappingNode map || map.Get("type") is not { } typeNode || typeNode.Text() is not { Length: > 0 } className)
+            if (item is not MappingNode map || map.Get("type") is not { } typeNode || typeNode.Text() is not { Length: > 0 } className)
             {
                 Error(file, item, "a component entry needs 'type: CLASS'");
                 continue;
@@ -127,7 +126,7 @@ internal sealed partial class ContentBuild
                 continue;
             }
             obj.AddComponentQuiet(component);
-            _authored.Add((component, file, item.Line()));
+            _authored.Add((component, file, item.Line));
             foreach (var (key, keyNode, v) in map.Entries())
             {
                 if (key == "type") continue;

@@ -1,5 +1,4 @@
 using Skirmish.Platform.Scenes;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
@@ -8,10 +7,10 @@ internal sealed partial class ContentBuild
     private const string InstanceKeys = "use, name, tag, active, static, position, rotation, scale, set, children";
 
     /// <summary>The object mapping under <c>prefab:</c>; null (with an error) when the file is not a prefab.</summary>
-    private YamlMappingNode? PrefabRoot(string path, SourceFile file)
+    private MappingNode? PrefabRoot(string path, SourceFile file)
     {
         if (_loader.Files.Load(path, file, Errors) is not { } root) return null;
-        if (root is not YamlMappingNode map || map.Get("prefab") is not YamlMappingNode prefab)
+        if (root is not MappingNode map || map.Get("prefab") is not MappingNode prefab)
         {
             Error(file, root, "a prefab file holds one object under 'prefab:'");
             return null;
@@ -25,7 +24,7 @@ internal sealed partial class ContentBuild
     /// A placed prefab: the prefab's tree built afresh, then the instance's own values on its root,
     /// then the <c>set:</c> overrides (after the prefab's values, so they win), then extra children.
     /// </summary>
-    private GameObject? BuildInstance(YamlMappingNode map, SourceFile file, ReferenceScope scope)
+    private GameObject? BuildInstance(MappingNode map, SourceFile file, ReferenceScope scope)
     {
         var useNode = map.Get("use")!;
         var name = useNode.Text();
@@ -45,7 +44,7 @@ internal sealed partial class ContentBuild
             Error(file, useNode, $"prefab '{name}' places itself ({string.Join(" > ", _prefabChain)} > {name})");
             return null;
         }
-        var prefabFile = _loader.Display(path).Through(file, map.Line());
+        var prefabFile = _loader.Display(path).Through(file, map.Line);
         if (PrefabRoot(path, prefabFile) is not { } prefabNode) return null;
 
         var inner = new ReferenceScope(scope, prefabNode.Get("name")?.Text() ?? name);
@@ -55,7 +54,7 @@ internal sealed partial class ContentBuild
         if (root is null) return null;
         inner.AddRoot(root);
 
-        YamlNode? set = null, children = null;
+        ContentNode? set = null, children = null;
         foreach (var (key, keyNode, v) in map.Entries())
         {
             switch (key)
@@ -79,9 +78,9 @@ internal sealed partial class ContentBuild
     }
 
     /// <summary>Field overrides "Child/Path/Component.Field" (or "Component.Field" for the root).</summary>
-    private void ApplyOverrides(GameObject root, string prefab, YamlNode node, SourceFile file, ReferenceScope inner)
+    private void ApplyOverrides(GameObject root, string prefab, ContentNode node, SourceFile file, ReferenceScope inner)
     {
-        if (node is not YamlMappingNode map)
+        if (node is not MappingNode map)
         {
             Error(file, node, "'set' is a mapping of \"Child/Component.Field\": value");
             return;

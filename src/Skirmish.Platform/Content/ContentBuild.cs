@@ -1,5 +1,4 @@
 using Skirmish.Platform.Scenes;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
@@ -29,8 +28,8 @@ internal sealed partial class ContentBuild
 
     private ComponentRegistry Registry => _loader.Registry;
 
-    private void Error(SourceFile file, YamlNode node, string message) =>
-        Errors.Add(file.DisplayPath, node.Line(), message + file.Via);
+    private void Error(SourceFile file, NodePlace node, string message) =>
+        Errors.Add(file.DisplayPath, node.Line, message + file.Via);
 
     private void Report(float p) => Progress?.Invoke(p);
 
@@ -40,12 +39,12 @@ internal sealed partial class ContentBuild
         var file = _loader.Display(path);
         if (_loader.Files.Load(path, file, Errors) is not { } root) return null;
         Report(0.2f);
-        if (root is not YamlMappingNode map)
+        if (root is not MappingNode map)
         {
             Error(file, root, "a scene file is a mapping with 'scene:' and 'objects:'");
             return null;
         }
-        YamlNode? objects = null;
+        ContentNode? objects = null;
         var named = false;
         foreach (var (key, keyNode, v) in map.Entries())
         {
@@ -62,7 +61,7 @@ internal sealed partial class ContentBuild
         if (!named) Error(file, map, "a scene file needs 'scene: NAME'");
         var scope = new ReferenceScope(null);
         var roots = new List<GameObject>();
-        if (objects is YamlSequenceNode seq)
+        if (objects is SequenceNode seq)
         {
             for (var i = 0; i < seq.Children.Count; i++)
             {

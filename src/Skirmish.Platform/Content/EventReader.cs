@@ -1,7 +1,5 @@
 using System.Globalization;
 using Skirmish.Platform.UI;
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
@@ -12,12 +10,12 @@ namespace Skirmish.Platform.Content;
 /// </summary>
 internal static class EventReader
 {
-    public static bool TryRead(ValueReader reader, YamlNode node, ReadContext ctx, out object? value)
+    public static bool TryRead(ValueReader reader, ContentNode node, ReadContext ctx, out object? value)
     {
         value = null;
         var ev = new UIEvent();
         if (node.IsNull()) { value = ev; return true; }
-        if (node is not YamlSequenceNode seq)
+        if (node is not SequenceNode seq)
         {
             reader.Error(ctx, node, $"expected a list of calls ({{call: Component.Method, target: OBJ, args: [...]}}), got {node.Describe()}");
             return false;
@@ -33,14 +31,14 @@ internal static class EventReader
         return ok;
     }
 
-    private static EventCall? ReadCall(ValueReader reader, YamlNode item, ReadContext ctx)
+    private static EventCall? ReadCall(ValueReader reader, ContentNode item, ReadContext ctx)
     {
-        if (item is not YamlMappingNode map)
+        if (item is not MappingNode map)
         {
             reader.Error(ctx, item, $"expected a call {{call: Component.Method, target: OBJ, args: [...]}}, got {item.Describe()}");
             return null;
         }
-        YamlNode? callNode = null, targetNode = null, argsNode = null;
+        ContentNode? callNode = null, targetNode = null, argsNode = null;
         foreach (var (key, keyNode, v) in map.Entries())
         {
             switch (key)
@@ -73,7 +71,7 @@ internal static class EventReader
             reader.Error(ctx, targetNode, $"event target {target.Path} has no {className} component");
             return null;
         }
-        var call = new EventCall(target, className, method, args) { Origin = $"{ctx.File.DisplayPath}:{item.Line()}" };
+        var call = new EventCall(target, className, method, args) { Origin = $"{ctx.File.DisplayPath}:{item.Line}" };
         var m = call.Resolve(type);
         if (m is null)
         {
@@ -91,10 +89,10 @@ internal static class EventReader
     }
 
     /// <summary>Arguments keep their authored kind: integers, numbers, booleans, texts.</summary>
-    private static object?[]? ReadArgs(ValueReader reader, YamlNode? node, ReadContext ctx)
+    private static object?[]? ReadArgs(ValueReader reader, ContentNode? node, ReadContext ctx)
     {
         if (node is null || node.IsNull()) return [];
-        if (node is not YamlSequenceNode seq)
+        if (node is not SequenceNode seq)
         {
             reader.Error(ctx, node, $"event args must be a list, got {node.Describe()}");
             return null;
@@ -102,7 +100,7 @@ internal static class EventReader
         var args = new object?[seq.Children.Count];
         for (var i = 0; i < args.Length; i++)
         {
-            if (seq.Children[i] is not YamlScalarNode s)
+            if (seq.Children[i] is not ScalarNode s)
             {
                 reader.Error(ctx, seq.Children[i], "event arguments are integers, numbers, booleans or texts");
                 return null;
@@ -112,10 +110,10 @@ internal static class EventReader
         return args;
     }
 
-    private static object? Scalar(YamlScalarNode s)
+    private static object? Scalar(ScalarNode s)
     {
-        var text = s.Value ?? "";
-        if (s.Style is not (ScalarStyle.Plain or ScalarStyle.Any)) return text;
+        var text = s.Value;
+        if (!s.IsPlain) return text;
         if (s.IsNull()) return null;
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i)) return i;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;

@@ -70,7 +70,8 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
     }
 
     /// <summary>A top-level section as YAML (overrides merged in), or null when there is none.</summary>
-    public YamlNode? Section(string name) => _root.Get(name);
+    public YamlNode? Section(string name) =>
+        _root.Children.TryGetValue(new YamlScalarNode(name), out var v) ? v : null;
 
     public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
 
@@ -110,8 +111,8 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
             stream.Load(reader);
             if (stream.Documents.Count == 0) return new YamlMappingNode();
             if (stream.Documents[0].RootNode is YamlMappingNode map) return map;
-            if (stream.Documents[0].RootNode.IsNull()) return new YamlMappingNode();
-            errors.Add(new ContentError(display, stream.Documents[0].RootNode.Line(), "the configuration is a mapping of sections"));
+            if (IsNull(stream.Documents[0].RootNode)) return new YamlMappingNode();
+            errors.Add(new ContentError(display, (int)stream.Documents[0].RootNode.Start.Line, "the configuration is a mapping of sections"));
         }
         catch (YamlException ex)
         {
@@ -140,16 +141,23 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         switch (node)
         {
             case YamlMappingNode map:
-                foreach (var (k, v) in map.Children) Flatten(v, prefix.Length == 0 ? k.Text() ?? "" : prefix + "." + k.Text(), into);
+                foreach (var (k, v) in map.Children)
+                {
+                    var key = (k as YamlScalarNode)?.Value ?? "";
+                    Flatten(v, prefix.Length == 0 ? key : prefix + "." + key, into);
+                }
                 break;
             case YamlSequenceNode seq:
                 for (var i = 0; i < seq.Children.Count; i++) Flatten(seq.Children[i], prefix + "." + i.ToString(CultureInfo.InvariantCulture), into);
                 break;
             case YamlScalarNode s:
-                into[prefix] = s.IsNull() ? "" : s.Value ?? "";
+                into[prefix] = IsNull(s) ? "" : s.Value ?? "";
                 break;
         }
     }
+
+    private static bool IsNull(YamlNode node) =>
+        node is YamlScalarNode { Style: ScalarStyle.Plain or ScalarStyle.Any, Value: null or "" or "~" or "null" or "Null" or "NULL" };
 
     // ---- read-only dictionary --------------------------------------------------------------
 

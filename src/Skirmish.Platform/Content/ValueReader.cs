@@ -4,7 +4,6 @@ using System.Numerics;
 using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.UI;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
@@ -21,10 +20,10 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
 
     public int ErrorCount => errors.Count;
 
-    public void Error(ReadContext ctx, YamlNode node, string message) =>
-        errors.Add(ctx.File.DisplayPath, node.Line(), $"{ctx.What}: {message}{ctx.File.Via}");
+    public void Error(ReadContext ctx, NodePlace node, string message) =>
+        errors.Add(ctx.File.DisplayPath, node.Line, $"{ctx.What}: {message}{ctx.File.Via}");
 
-    public bool TryRead(YamlNode node, Type type, ReadContext ctx, out object? value)
+    public bool TryRead(ContentNode node, Type type, ReadContext ctx, out object? value)
     {
         value = null;
         if (Nullable.GetUnderlyingType(type) is { } inner)
@@ -64,13 +63,13 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         !t.IsAbstract && !t.IsPrimitive && t.Namespace?.StartsWith("System", StringComparison.Ordinal) != true
         && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) is not null);
 
-    private bool Fail(ReadContext ctx, YamlNode node, string message)
+    private bool Fail(ReadContext ctx, ContentNode node, string message)
     {
         Error(ctx, node, $"{message}, got {node.Describe()}");
         return false;
     }
 
-    private bool Integer(YamlNode node, ReadContext ctx, long min, long max, Func<long, object> make, out object? value)
+    private bool Integer(ContentNode node, ReadContext ctx, long min, long max, Func<long, object> make, out object? value)
     {
         value = null;
         if (node.Text() is { } s && long.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
@@ -82,20 +81,20 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         return Fail(ctx, node, "expected an integer");
     }
 
-    private bool Number(YamlNode node, ReadContext ctx, Func<double, object> make, out object? value)
+    private bool Number(ContentNode node, ReadContext ctx, Func<double, object> make, out object? value)
     {
         value = null;
         if (TryNumber(node, out var v)) { value = make(v); return true; }
         return Fail(ctx, node, "expected a number");
     }
 
-    public static bool TryNumber(YamlNode node, out double v)
+    public static bool TryNumber(ContentNode node, out double v)
     {
         v = 0;
         return node.Text() is { } s && double.TryParse(s, Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
     }
 
-    private bool Boolean(YamlNode node, ReadContext ctx, out object? value)
+    private bool Boolean(ContentNode node, ReadContext ctx, out object? value)
     {
         value = null;
         switch (node.Text())
@@ -106,7 +105,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         }
     }
 
-    private bool EnumValue(YamlNode node, Type type, ReadContext ctx, out object? value)
+    private bool EnumValue(ContentNode node, Type type, ReadContext ctx, out object? value)
     {
         value = null;
         var s = node.Text();
@@ -118,10 +117,10 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         return Fail(ctx, node, $"expected one of {string.Join(", ", Enum.GetNames(type))}");
     }
 
-    private bool Floats(YamlNode node, ReadContext ctx, int n, string shape, Func<float[], object> make, out object? value)
+    private bool Floats(ContentNode node, ReadContext ctx, int n, string shape, Func<float[], object> make, out object? value)
     {
         value = null;
-        if (node is YamlSequenceNode seq && seq.Children.Count == n)
+        if (node is SequenceNode seq && seq.Children.Count == n)
         {
             var f = new float[n];
             var ok = true;
@@ -136,7 +135,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         return Fail(ctx, node, $"expected {shape}");
     }
 
-    private bool Color(YamlNode node, ReadContext ctx, out object? value)
+    private bool Color(ContentNode node, ReadContext ctx, out object? value)
     {
         value = null;
         if (node.Text() is { } s)
@@ -144,7 +143,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
             if (ColorRgba.TryParse(s, out var c)) { value = c; return true; }
             return Fail(ctx, node, "expected a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]");
         }
-        if (node is YamlSequenceNode seq && seq.Children.Count is 3 or 4)
+        if (node is SequenceNode seq && seq.Children.Count is 3 or 4)
         {
             var f = new float[4];
             f[3] = 1;
@@ -160,7 +159,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         return Fail(ctx, node, "expected a colour \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]");
     }
 
-    private bool Reference(YamlNode node, Type type, ReadContext ctx, out object? value)
+    private bool Reference(ContentNode node, Type type, ReadContext ctx, out object? value)
     {
         value = null;
         if (node.IsNull()) return true;
@@ -180,7 +179,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
     }
 
     /// <summary>The object a reference names; an error at the node when there is none.</summary>
-    public GameObject? Resolve(YamlNode node, string text, ReadContext ctx)
+    public GameObject? Resolve(ContentNode node, string text, ReadContext ctx)
     {
         if (ctx.Scope is null)
         {
@@ -200,7 +199,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         return s?.OpenToScene == true;
     }
 
-    private bool Sequence(YamlNode node, Type element, ReadContext ctx, bool array, out object? value)
+    private bool Sequence(ContentNode node, Type element, ReadContext ctx, bool array, out object? value)
     {
         value = null;
         if (node.IsNull())
@@ -208,7 +207,7 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
             value = array ? Array.CreateInstance(element, 0) : Activator.CreateInstance(typeof(List<>).MakeGenericType(element));
             return true;
         }
-        if (node is not YamlSequenceNode seq) return Fail(ctx, node, $"expected a list of {element.Name}");
+        if (node is not SequenceNode seq) return Fail(ctx, node, $"expected a list of {element.Name}");
         var items = new object?[seq.Children.Count];
         var ok = true;
         for (var i = 0; i < items.Length; i++)
@@ -232,11 +231,11 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         return true;
     }
 
-    private bool PlainData(YamlNode node, Type type, ReadContext ctx, out object? value)
+    private bool PlainData(ContentNode node, Type type, ReadContext ctx, out object? value)
     {
         value = null;
         if (node.IsNull() && !type.IsValueType) return true;
-        if (node is not YamlMappingNode map) return Fail(ctx, node, $"expected a mapping of {type.Name} fields");
+        if (node is not MappingNode map) return Fail(ctx, node, $"expected a mapping of {type.Name} fields");
         var instance = Activator.CreateInstance(type)!;
         var ok = true;
         foreach (var (key, keyNode, v) in map.Entries())

@@ -1,5 +1,4 @@
 using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Content;
 
@@ -9,8 +8,8 @@ internal sealed class YamlFileCache
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
 
-    /// <summary>The document's root node; null (with an error added) when the file cannot be read.</summary>
-    public YamlNode? Load(string path, SourceFile file, ContentErrorList errors)
+    /// <summary>The document's root node; null (with an error added) when the file cannot be used.</summary>
+    public ContentNode? Load(string path, SourceFile file, ContentErrorList errors)
     {
         var full = Path.GetFullPath(path);
         var info = new FileInfo(full);
@@ -31,25 +30,27 @@ internal sealed class YamlFileCache
 
     private static Entry Parse(string full, FileInfo info)
     {
+        Entry Fail(int line, string message) => new(info.LastWriteTimeUtc, info.Length, null, (line, message));
         try
         {
             using var reader = new StreamReader(full);
-            var stream = new YamlStream();
-            stream.Load(reader);
-            if (stream.Documents.Count == 0) return new Entry(info.LastWriteTimeUtc, info.Length, null, (1, "the file is empty"));
-            if (stream.Documents.Count > 1) return new Entry(info.LastWriteTimeUtc, info.Length, null, ((int)stream.Documents[1].RootNode.Start.Line, "a content file holds one document"));
-            return new Entry(info.LastWriteTimeUtc, info.Length, stream.Documents[0].RootNode, null);
+            var root = ContentParser.Parse(reader);
+            return root is null ? Fail(1, "the file is empty") : new Entry(info.LastWriteTimeUtc, info.Length, root, null);
+        }
+        catch (ContentSyntaxException ex)
+        {
+            return Fail(ex.Line, ex.Message);
         }
         catch (YamlException ex)
         {
-            var inner = ex.InnerException is YamlException ie ? ie : ex;
-            return new Entry(info.LastWriteTimeUtc, info.Length, null, ((int)inner.Start.Line, "YAML syntax: " + inner.Message));
+            var inner = ex.InnerException as YamlException ?? ex;
+            return Fail((int)inner.Start.Line, "YAML syntax: " + inner.Message);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return new Entry(info.LastWriteTimeUtc, info.Length, null, (0, "cannot read: " + ex.Message));
+            return Fail(0, "cannot read: " + ex.Message);
         }
     }
 
-    private sealed record Entry(DateTime Stamp, long Length, YamlNode? Root, (int Line, string Message)? Error);
+    private sealed record Entry(DateTime Stamp, long Length, ContentNode? Root, (int Line, string Message)? Error);
 }

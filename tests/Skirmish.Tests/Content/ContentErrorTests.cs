@@ -37,6 +37,9 @@ public class ContentErrorTests
         { Head + "  - tag: Player\n", 3, "an object needs a 'name'" },
         { Head + "  - name: A\n    position: [1, 2, 3\n", 5, "YAML syntax" },
         { "scene: other\nobjects: []\n", 1, "the scene is named 'other' but its file is s.yaml" },
+        { "scene: s\nobjects: []\n---\nscene: t\n", 3, "a content file holds one document" },
+        { Head + "  - name: A\n    tag: x\n    name: B\n", 5, "duplicate key 'name'" },
+        { Head + "  - name: A\n    scale: *nothing\n", 4, "unknown alias *nothing" },
         { Head + "  - name: A\n    components:\n      - type: SelfCheck\n        Deadzone: 1.5\n", 5, "SelfCheck on A: deadzone 1.5 outside [0,1)" },
         { Head + "  - name: A\n    components:\n      - type: SelfCheck\n        Needs: Door\n", 5, "SelfCheck on A: the scene has no object 'Door'" },
     };

@@ -50,6 +50,7 @@ public class ContentLoaderTests
         Assert.Equal(("second", 2, (GameObject?)null), (k.Rows[1].Tag, k.Rows[1].Size, k.Rows[1].Spawn));
         Assert.True(k.OnFire.HasCall("FieldKinds", "Fire", [4]));
         Assert.True(crate.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal(new Vector3(1, -2, 3.5f), crate.GetComponent<BoxCollider>()!.Center);
         Assert.Equal(new ColorRgba(0, 1, 0), marker.GetComponent<MeshRenderer>()!.Color);
     }
 

@@ -1,0 +1,9 @@
+namespace Skirmish.Platform.Content;
+
+/// <summary>A text value; plain (unquoted) scalars may mean null, numbers or booleans.</summary>
+internal sealed class ScalarNode(string value, bool isPlain, int line, int column) : ContentNode(line, column)
+{
+    public string Value { get; } = value;
+
+    public bool IsPlain { get; } = isPlain;
+}

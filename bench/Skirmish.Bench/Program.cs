@@ -15,17 +15,6 @@ if (args.Length > 0 && args[0] == "--quick")
         best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
     }
     Console.WriteLine($"1000 rays / 5000 boxes: best {best:F3} ms ({hits} hits)");
-    var content = new ContentLoadBench();
-    content.Setup();
-    var bestLoad = double.MaxValue;
-    for (var i = 0; i < 20; i++)
-    {
-        var sw = Stopwatch.StartNew();
-        content.Load5000Objects();
-        bestLoad = Math.Min(bestLoad, sw.Elapsed.TotalMilliseconds);
-    }
-    content.Cleanup();
-    Console.WriteLine($"5000-object scene load: best {bestLoad:F1} ms");
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsLevel).Assembly).Run(args);

@@ -13,7 +13,18 @@ public sealed class SoundManager
     private float _listenerVolume = 1f;
     private bool _muted;
 
-    public IAudioBackend Backend { get; set; } = new NullAudioBackend();
+    /// <summary>What makes the sound; a new backend gets the current volume at once.</summary>
+    public IAudioBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value ?? new NullAudioBackend();
+            Apply();
+        }
+    }
+
+    private IAudioBackend _backend = new NullAudioBackend();
 
     /// <summary>Cues played since the last <see cref="ClearPlayed"/>.</summary>
     public IReadOnlyList<string> Played => _played;

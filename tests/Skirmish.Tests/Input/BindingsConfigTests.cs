@@ -27,8 +27,9 @@ public class BindingsConfigTests
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
+            // The repository's own file, not the copy beside the binaries.
             var path = Path.Combine(dir.FullName, "content", "config.yaml");
-            if (File.Exists(path)) return path;
+            if (File.Exists(path) && File.Exists(Path.Combine(dir.FullName, "Skirmish.slnx"))) return path;
         }
         throw new FileNotFoundException("content/config.yaml not found above the test binaries");
     }

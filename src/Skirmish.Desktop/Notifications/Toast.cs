@@ -1,0 +1,3 @@
+namespace Skirmish.Desktop.Notifications;
+
+public readonly record struct Toast(string Title, string Text, float Seconds, float Remaining);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Platform.UI;
+
+namespace Skirmish.Desktop.UI;
+
+/// <summary>Text in a rectangle: alignment, word wrap, an outline shadow, and shrinking a line
+/// that would spill out of its box rather than letting it run over its neighbours.</summary>
+public static class TextBox
+{
+    public static void Draw(UiFonts fonts, string text, Rectangle r, float size, TextAlign align, Color color,
+        bool bold = false, bool shadow = true, bool wrap = false)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1 || color.A == 0) return;
+        var lines = wrap ? Wrap(fonts, text, r.Width, size, bold) : [.. text.Split('\n')];
+        var lineH = size * 1.15f;
+        if (!wrap)
+        {
+            var widest = lines.Max(l => fonts.Measure(l, size, bold).X);
+            if (widest > r.Width && r.Width > 4) size = MathF.Max(8, size * r.Width / widest);
+            lineH = size * 1.15f;
+        }
+        var total = lineH * lines.Count - (lineH - size);
+        var col = (int)align % 3;
+        var row = (int)align / 3;
+        var y = row switch
+        {
+            0 => r.Y,
+            1 => r.Y + (r.Height - total) / 2,
+            _ => r.Y + r.Height - total,
+        };
+        var shadowCol = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.7f));
+        var off = MathF.Max(1, size / 16);
+        foreach (var line in lines)
+        {
+            var w = fonts.Measure(line, size, bold).X;
+            var x = col switch
+            {
+                0 => r.X,
+                1 => r.X + (r.Width - w) / 2,
+                _ => r.X + r.Width - w,
+            };
+            if (shadow)
+            {
+                fonts.Draw(line, new Vector2(x + off, y + off), size, bold, shadowCol);
+                fonts.Draw(line, new Vector2(x - off * 0.5f, y + off * 0.5f), size, bold, shadowCol with { A = (byte)(shadowCol.A / 2) });
+            }
+            fonts.Draw(line, new Vector2(x, y), size, bold, color);
+            y += lineH;
+        }
+    }
+
+    public static List<string> Wrap(UiFonts fonts, string text, float width, float size, bool bold)
+    {
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && fonts.Measure(candidate, size, bold).X > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            result.Add(line);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Desktop.Audio;
+using Skirmish.Desktop.Input;
+using Skirmish.Desktop.Notifications;
+using Skirmish.Platform.Input;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.UI;
+
+namespace Skirmish.Desktop.UI;
+
+/// <summary>
+/// The window's 2D layer, one per window, created after the window opens. Each frame, after
+/// <c>Engine.Step</c>: <see cref="Update"/> (pointer to the widgets or the ad overlays, mouse capture,
+/// ad countdowns, music streaming and the listener); then, after the 3D pass, <see cref="Draw"/>
+/// (canvases in order, the ad facade's house ads on top, toasts last).
+/// </summary>
+public sealed class UiPainter : IDisposable
+{
+    private static readonly Vector2 Nowhere = new(-100000, -100000);
+    private readonly UiFonts _fonts;
+    private readonly WidgetPainter _widgets;
+    private readonly AdPainter _ads;
+    private double _clock;
+    private bool _wasDown;
+
+    public UiPainter(Platform.Services.ILog log)
+    {
+        _fonts = new UiFonts(log);
+        _widgets = new WidgetPainter(_fonts);
+        _ads = new AdPainter(_fonts);
+    }
+
+    public UiFonts Fonts => _fonts;
+
+    /// <summary>In-game messages (due reminders) drawn in the top-right corner.</summary>
+    public ToastBoard Toasts { get; } = new();
+
+    public PointerCapturePolicy Capture { get; } = new();
+
+    public void Update(Engine engine, float realDeltaSeconds)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.UI.ScreenSize = screen;
+        _clock += realDeltaSeconds;
+        engine.Ads.Update(realDeltaSeconds);
+        Toasts.Update(realDeltaSeconds);
+        if (engine.Sound.Backend is SynthAudio audio)
+        {
+            if (Camera.Current(engine) is { } cam) audio.SetListener(cam.Transform.Position, cam.Transform.Forward);
+            audio.Update();
+        }
+
+        var src = engine.Input.Source;
+        var pointer = src.PointerPosition;
+        var down = src.IsMouseDown(Platform.Input.MouseButton.Left);
+        var pressedNow = down && !_wasDown;
+        _wasDown = down;
+        var escape = engine.Input.GetKeyDown(KeyCode.Escape);
+
+        if (AdPainter.Covers(engine.Ads))
+        {
+            if (pressedNow) _ads.Click(engine.Ads, screen, pointer);
+            engine.UI.ProcessPointer(engine, Nowhere, false);
+            Apply(engine, Capture.Update(engine, escape, false));
+            return;
+        }
+
+        engine.UI.Layout(engine);
+        var overUi = engine.UI.TopmostAt(pointer) is not null;
+        var captured = Capture.Update(engine, escape, pressedNow && !overUi);
+        Apply(engine, captured);
+        // While the mouse looks around its buttons fire and zoom; the widgets see no pointer.
+        if (captured) engine.UI.ProcessPointer(engine, Nowhere, false);
+        else engine.UI.ProcessPointer(engine, pointer, down);
+    }
+
+    public void Draw(Engine engine)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.UI.ScreenSize = screen;
+        engine.UI.Layout(engine);
+        _widgets.Clock = _clock;
+        _ads.Clock = _clock;
+        foreach (var d in engine.UI.DrawList) _widgets.Draw(d);
+        _ads.Draw(engine.Ads, screen);
+        DrawToasts(screen);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private static void Apply(Engine engine, bool captured)
+    {
+        if (engine.Input.Source is RaylibInputSource raylib) raylib.SetCaptured(captured);
+    }
+
+    private void DrawToasts(Vector2 screen)
+    {
+        var s = screen.Y / 720f;
+        var y = 90 * s;
+        foreach (var t in Toasts.Showing)
+        {
+            var alpha = Math.Clamp(MathF.Min(t.Remaining, t.Seconds - t.Remaining) * 3, 0, 1);
+            var r = new Rectangle(screen.X - 420 * s, y, 400 * s, 84 * s);
+            ShapePainter.Fill(r, ShapePainter.Kind.Rounded, 12 * s, UiColors.Fade(new Color(30, 36, 50, 235), alpha), UiColors.Fade(new Color(16, 18, 26, 235), alpha));
+            ShapePainter.Border(r, ShapePainter.Kind.Rounded, 12 * s, 2 * s, UiColors.Fade(new Color(255, 180, 50, 255), alpha));
+            IconPainter.Draw("star", new Rectangle(r.X + 14 * s, r.Y + 20 * s, 44 * s, 44 * s), UiColors.Fade(new Color(255, 200, 60, 255), alpha));
+            TextBox.Draw(_fonts, t.Title, new Rectangle(r.X + 70 * s, r.Y + 10 * s, r.Width - 84 * s, 30 * s), 26 * s, TextAlign.Left, UiColors.Fade(Color.White, alpha), bold: true);
+            TextBox.Draw(_fonts, t.Text, new Rectangle(r.X + 70 * s, r.Y + 42 * s, r.Width - 84 * s, 34 * s), 20 * s, TextAlign.TopLeft, UiColors.Fade(new Color(210, 215, 225, 255), alpha), wrap: true);
+            y += r.Height + 10 * s;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Skirmish.Platform.Audio;
+
+/// <summary>
+/// Names of the world sounds the desktop synthesizes for <see cref="SoundManager.PlayAt"/>.
+/// Weapon sounds are per family (<c>shot_rifle</c>, <c>reload_shotgun</c>); an unknown family
+/// falls back to the rifle's, and other unknown names to the nearest kind by prefix.
+/// </summary>
+public static class SoundNames
+{
+    public const string Footstep = "footstep";
+    public const string Land = "land";
+    public const string Empty = "empty";
+    public const string Impact = "impact";
+    public const string ImpactMetal = "impact_metal";
+    public const string ImpactFlesh = "impact_flesh";
+    public const string Explosion = "explosion";
+    public const string GrenadeBounce = "grenade_bounce";
+    public const string Melee = "melee";
+    public const string Hurt = "hurt";
+
+    public static readonly string[] WeaponFamilies = ["pistol", "rifle", "smg", "shotgun", "sniper"];
+
+    public static string Shot(string family) => "shot_" + family;
+
+    public static string Reload(string family) => "reload_" + family;
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Skirmish.Platform.CharacterKit.Navigation;
+
+/// <summary>
+/// A* over a <see cref="NavGrid"/> with eight neighbours (diagonals only where both side cells are
+/// open, so paths never clip a corner) and an octile distance estimate; the cell path is then
+/// smoothed by string pulling: each corner is dropped when the walker can go straight past it.
+/// One finder serves every walker of a grid; its work arrays are reused between searches.
+/// </summary>
+public sealed class NavPathfinder
+{
+    private static readonly float Diagonal = MathF.Sqrt(2);
+
+    private readonly NavGrid _grid;
+    private readonly float[] _cost;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly PriorityQueue<int, float> _open = new();
+    private readonly List<int> _cells = [];
+    private readonly List<Vector3> _raw = [];
+    private int _stamp;
+
+    public NavPathfinder(NavGrid grid)
+    {
+        _grid = grid;
+        _cost = new float[grid.CellCount];
+        _parent = new int[grid.CellCount];
+        _seen = new int[grid.CellCount];
+        _closed = new int[grid.CellCount];
+    }
+
+    public NavGrid Grid => _grid;
+
+    /// <summary>Most cells one search may expand before it gives up.</summary>
+    public int MaxExpansions { get; set; } = 12000;
+
+    /// <summary>Cells expanded by the last search, for tests and tuning.</summary>
+    public int LastExpansions { get; private set; }
+
+    /// <summary>
+    /// Finds a walkable way from <paramref name="origin"/> to <paramref name="target"/>. Ends off the grid
+    /// are moved to the nearest walkable cell. <paramref name="path"/> receives the smoothed corner
+    /// points after the start, ending at the goal; false when the goal cannot be reached.
+    /// </summary>
+    public bool FindPath(Vector3 origin, Vector3 target, List<Vector3> path, bool smooth = true)
+    {
+        path.Clear();
+        if (!_grid.TryNearestWalkable(origin, 4, out var s) || !_grid.TryNearestWalkable(target, 6, out var g)) return false;
+        if (!Search(s, g)) return false;
+        _raw.Clear();
+        var start = _grid.IsWalkable(origin) ? origin with { Y = _grid.HeightAt(origin) } : _grid.CellCentre(s.X, s.Z);
+        _raw.Add(start);
+        for (var i = _cells.Count - 2; i >= 1; i--) _raw.Add(CentreOf(_cells[i]));
+        var goal = g == _grid.CellOf(target) ? target with { Y = _grid.HeightAt(target) } : _grid.CellCentre(g.X, g.Z);
+        _raw.Add(goal);
+        if (smooth) Smooth(_raw, path);
+        else path.AddRange(_raw.Skip(1));
+        return true;
+    }
+
+    /// <summary>String pulling: keeps a corner only where the straight way past it is blocked.</summary>
+    public void Smooth(IReadOnlyList<Vector3> points, List<Vector3> result)
+    {
+        result.Clear();
+        if (points.Count < 2) return;
+        var anchor = 0;
+        for (var k = 2; k < points.Count; k++)
+        {
+            if (_grid.LineWalkable(points[anchor], points[k])) continue;
+            result.Add(points[k - 1]);
+            anchor = k - 1;
+        }
+        result.Add(points[^1]);
+    }
+
+    private Vector3 CentreOf(int index) => _grid.CellCentre(index % _grid.Width, index / _grid.Width);
+
+    private bool Search((int X, int Z) start, (int X, int Z) goal)
+    {
+        _cells.Clear();
+        if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
+        var w = _grid.Width;
+        var si = _grid.Index(start.X, start.Z);
+        var gi = _grid.Index(goal.X, goal.Z);
+        _open.Clear();
+        _cost[si] = 0;
+        _parent[si] = -1;
+        _seen[si] = _stamp;
+        _open.Enqueue(si, Estimate(start.X, start.Z, goal));
+        var expansions = 0;
+        while (_open.TryDequeue(out var i, out _))
+        {
+            if (_closed[i] == _stamp) continue;
+            _closed[i] = _stamp;
+            if (i == gi) break;
+            if (++expansions > MaxExpansions) { LastExpansions = expansions; return false; }
+            var x = i % w;
+            var z = i / w;
+            for (var dz = -1; dz <= 1; dz++)
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    var nx = x + dx;
+                    var nz = z + dz;
+                    if (!_grid.CanStep(x, z, nx, nz)) continue;
+                    if (dx != 0 && dz != 0 && (!_grid.CanStep(x, z, x + dx, z) || !_grid.CanStep(x, z, x, z + dz))) continue;
+                    var ni = nz * w + nx;
+                    if (_closed[ni] == _stamp) continue;
+                    var c = _cost[i] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                    if (_seen[ni] == _stamp && c >= _cost[ni]) continue;
+                    _seen[ni] = _stamp;
+                    _cost[ni] = c;
+                    _parent[ni] = i;
+                    _open.Enqueue(ni, c + Estimate(nx, nz, goal));
+                }
+        }
+        LastExpansions = expansions;
+        if (_closed[gi] != _stamp) return false;
+        for (var i = gi; i >= 0; i = _parent[i]) _cells.Add(i);
+        return true;
+    }
+
+    private static float Estimate(int x, int z, (int X, int Z) goal)
+    {
+        var dx = Math.Abs(x - goal.X);
+        var dz = Math.Abs(z - goal.Z);
+        return dx + dz + (Diagonal - 2) * Math.Min(dx, dz);
+    }
+}

@@ -57,6 +57,10 @@ public static class BotRig
         body.AddComponent<BoxCollider>().Size = new(0.5f, 1.44f, 0.32f);
         body.AddComponent<HitZone>();
 
+        root.AddComponent<BotMotor>();
+        root.AddComponent<BotGun>();
+        root.AddComponent<BotAnimator>();
+        root.AddComponent<BotBrain>();
         return root;
     }
 

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit.Navigation;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.CharacterKit.Bots;
+
+public sealed partial class BotBrain
+{
+    /// <summary>Seconds out of sight after which a hunted foe is given up.</summary>
+    private const float ForgetAfter = 10f;
+
+    private void Decide(Engine engine, BotRoster roster, IReadOnlyList<Combatant> fighters, NavPathfinder? finder, float now)
+    {
+        if (_targetRoot is not null && (!TryFind(fighters, _targetRoot, out _) || now - _lastSeenTime > ForgetAfter))
+        {
+            _targetRoot = null;
+            _visible = false;
+        }
+        if (_targetRoot is not null && TryFind(fighters, _targetRoot, out var target))
+        {
+            if (Mode == BotState.TakeCover && TakeCover(engine, roster, finder, now)) return;
+            if (_visible || now - _lastSeenTime < 0.6f) Engage(engine, roster, finder, target, now);
+            else Hunt(engine, roster, finder, now);
+            return;
+        }
+        if (_alertPos is { } alert && now < _alertUntil)
+        {
+            Mode = BotState.Investigate;
+            if (Flat(alert - Transform.Position).Length() < 1.5f) { _alertPos = null; Halt(); return; }
+            MoveTo(engine, roster, finder, alert, _motor.WalkSpeed, now);
+            return;
+        }
+        _alertPos = null;
+        if (_bot.Team == CharacterKit.Team.Player && roster.Player is { IsDead: false } player)
+        {
+            Follow(engine, roster, finder, player.Transform.Position, now);
+            return;
+        }
+        if (Aggressive && Nearest(fighters) is { } foe)
+        {
+            Mode = BotState.Hunt;
+            MoveTo(engine, roster, finder, foe.Position, _motor.WalkSpeed, now);
+            return;
+        }
+        Mode = BotState.Idle;
+        Halt();
+    }
+
+    private void Engage(Engine engine, BotRoster roster, NavPathfinder? finder, in Combatant target, float now)
+    {
+        Mode = BotState.Engage;
+        var eye = Eye;
+        var toAim = target.AimPoint - eye;
+        var flat = Flat(target.Position - Transform.Position);
+        var dist = flat.Length();
+        _motor.Facing = toAim;
+
+        if (ShouldSeekCover(now) && FindCover(engine, finder, target.AimPoint, out var cover))
+        {
+            _coverPos = cover;
+            _coverReached = false;
+            _coverUntil = float.MaxValue;
+            _path.Clear();
+            Mode = BotState.TakeCover;
+            MoveTo(engine, roster, finder, cover, _motor.RunSpeed, now);
+            return;
+        }
+
+        if (dist > MaxEngageDistance || (!_visible && dist > 2))
+        {
+            MoveTo(engine, roster, finder, target.Position, _motor.RunSpeed, now, face: false);
+        }
+        else
+        {
+            if (now >= _strafeUntil || _motor.Blocked)
+            {
+                var r = engine.Random.Value;
+                _strafeSign = _motor.Blocked ? -_strafeSign : r < 0.4f ? -1 : r < 0.8f ? 1 : 0;
+                _strafeUntil = now + engine.Random.Range(0.6f, 1.8f);
+            }
+            var dir = dist > 1e-3f ? flat / dist : Vector3.Zero;
+            var side = new Vector3(-dir.Z, 0, dir.X);
+            var wish = side * _strafeSign * _motor.WalkSpeed * 0.8f;
+            if (dist > PreferredDistance + 6) wish += dir * _motor.WalkSpeed;
+            else if (dist < PreferredDistance * 0.35f) wish -= dir * _motor.WalkSpeed * 0.7f;
+            _motor.Wish = Clamp(wish, _motor.WalkSpeed);
+        }
+
+        if (_gun is null || !_visible || now < _reactionReady || now < _burstPauseUntil || !_motor.IsFacing(toAim, 12)) return;
+        var moving = _motor.Velocity.LengthSquared() > 0.5f;
+        var error = _level.AimErrorAfter(now - _trackStart) + (moving ? 1.5f : 0);
+        if (!_gun.Fire(eye, target.AimPoint, error, _bot.Team)) return;
+        if (--_burstLeft <= 0)
+        {
+            _burstLeft = engine.Random.Range(3, 8);
+            _burstPauseUntil = now + _level.BurstPause * engine.Random.Range(0.7f, 1.3f);
+        }
+    }
+
+    private bool ShouldSeekCover(float now)
+    {
+        if (now < _nextCoverTry) return false;
+        var hurt = _bot.Health < _bot.MaxHealth * CoverHealthFraction;
+        var justHit = _bot.LastHitTime >= 0 && now - _bot.LastHitTime < 0.3f;
+        if (!hurt && !justHit) return false;
+        _nextCoverTry = now + 6;
+        return true;
+    }
+
+    /// <summary>Runs to cover, crouches there a while, then peeks out to fight again. False when done.</summary>
+    private bool TakeCover(Engine engine, BotRoster roster, NavPathfinder? finder, float now)
+    {
+        if (!_coverReached)
+        {
+            if (Flat(_coverPos - Transform.Position).Length() > 0.6f && now < _nextCoverTry)
+            {
+                MoveTo(engine, roster, finder, _coverPos, _motor.RunSpeed, now, face: false);
+                return true;
+            }
+            _coverReached = true;
+            _coverUntil = now + engine.Random.Range(1.5f, 3.5f);
+        }
+        if (now < _coverUntil)
+        {
+            Halt();
+            _motor.Facing = _lastSeenPos - Transform.Position;
+            return true;
+        }
+        Mode = BotState.Engage;
+        return false;
+    }
+
+    private void Hunt(Engine engine, BotRoster roster, NavPathfinder? finder, float now)
+    {
+        Mode = BotState.Hunt;
+        if (Flat(_lastSeenPos - Transform.Position).Length() < 1.5f)
+        {
+            // Nobody where the foe was last seen: listen and look around.
+            _targetRoot = null;
+            _alertPos = null;
+            Halt();
+            return;
+        }
+        MoveTo(engine, roster, finder, _lastSeenPos, _motor.RunSpeed, now);
+    }
+
+    private void Follow(Engine engine, BotRoster roster, NavPathfinder? finder, Vector3 playerPos, float now)
+    {
+        var goal = playerPos + _followOffset;
+        var dist = Flat(playerPos - Transform.Position).Length();
+        if (dist < FollowDistance * 1.6f && Mode != BotState.Follow) { Mode = BotState.Idle; Halt(); return; }
+        if (Flat(goal - Transform.Position).Length() < 0.8f) { Mode = BotState.Idle; Halt(); return; }
+        Mode = BotState.Follow;
+        MoveTo(engine, roster, finder, goal, dist > 10 ? _motor.RunSpeed : _motor.WalkSpeed, now);
+    }
+
+    private Combatant? Nearest(IReadOnlyList<Combatant> fighters)
+    {
+        Combatant? best = null;
+        var bestD = float.MaxValue;
+        var p = Transform.Position;
+        foreach (var c in fighters)
+        {
+            if (!Hostile(c)) continue;
+            var d = Vector3.DistanceSquared(p, c.Position);
+            if (d < bestD) { bestD = d; best = c; }
+        }
+        return best;
+    }
+
+    private void Halt()
+    {
+        _motor.Wish = Vector3.Zero;
+        _path.Clear();
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    private static Vector3 Clamp(Vector3 v, float max) => v.LengthSquared() > max * max ? Vector3.Normalize(v) * max : v;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit.Navigation;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.CharacterKit.Bots;
+
+public sealed partial class BotBrain
+{
+    /// <summary>Walks the grid path to a goal, searching again when the goal moves or now and then.</summary>
+    private void MoveTo(Engine engine, BotRoster roster, NavPathfinder? finder, Vector3 goal, float speed, float now, bool face = true)
+    {
+        var pos = Transform.Position;
+        if (finder is null)
+        {
+            var straight = Flat(goal - pos);
+            _motor.Wish = straight.LengthSquared() > 0.04f ? Vector3.Normalize(straight) * speed : Vector3.Zero;
+            if (face) _motor.Facing = straight;
+            return;
+        }
+        var stale = _path.Count == 0 || Flat(goal - _pathGoal).Length() > 1.5f || now >= _repathAt;
+        if (stale && roster.TryTakePathSearch(engine))
+        {
+            _pathGoal = goal;
+            _repathAt = now + engine.Random.Range(1.2f, 2f);
+            _pathIndex = 0;
+            if (!finder.FindPath(pos, goal, _path)) _path.Clear();
+        }
+        while (_pathIndex < _path.Count && Flat(_path[_pathIndex] - pos).Length() < 0.35f) _pathIndex++;
+        if (_pathIndex >= _path.Count)
+        {
+            _motor.Wish = Vector3.Zero;
+            return;
+        }
+        var to = Flat(_path[_pathIndex] - pos);
+        var len = to.Length();
+        // Slow into the last corner rather than overshoot it.
+        var v = _pathIndex == _path.Count - 1 ? MathF.Min(speed, len * 3) : speed;
+        _motor.Wish = len > 1e-4f ? to / len * v : Vector3.Zero;
+        if (face) _motor.Facing = to;
+    }
+
+    /// <summary>Keeps bots from walking into one another.</summary>
+    private void Separate(IReadOnlyList<Combatant> fighters)
+    {
+        var pos = Transform.Position;
+        var push = Vector3.Zero;
+        foreach (var c in fighters)
+        {
+            if (c.Root == GameObject) continue;
+            var d = Flat(pos - c.Position);
+            var len2 = d.LengthSquared();
+            if (len2 > 0.81f || len2 < 1e-8f) continue;
+            var len = MathF.Sqrt(len2);
+            push += d / len * (0.9f - len) * 4;
+        }
+        if (push != Vector3.Zero) _motor.Wish = Clamp(_motor.Wish + push, _motor.RunSpeed);
+    }
+
+    /// <summary>
+    /// A cover cell within reach whose crouched chest height the threat cannot see: grid cells
+    /// beside tall obstacles, nearest first (away from the threat), each checked with a ray.
+    /// </summary>
+    private bool FindCover(Engine engine, NavPathfinder? finder, Vector3 threat, out Vector3 cover)
+    {
+        cover = default;
+        if (finder?.Grid is not { } grid) return false;
+        var pos = Transform.Position;
+        var (cx, cz) = grid.CellOf(pos);
+        var r = (int)MathF.Ceiling(CoverSearchRadius / grid.CellSize);
+        _coverCandidates.Clear();
+        var threatFlat = Flat(threat);
+        for (var z = cz - r; z <= cz + r; z++)
+            for (var x = cx - r; x <= cx + r; x++)
+            {
+                if (!grid.IsCover(x, z)) continue;
+                var c = grid.CellCentre(x, z);
+                var d = Flat(c - pos).Length();
+                if (d > CoverSearchRadius) continue;
+                var fromThreat = Flat(c - threatFlat).Length();
+                // Near is good; closing on the threat is not.
+                var score = d + MathF.Max(0, 6 - fromThreat) * 2;
+                _coverCandidates.Add((score, c));
+            }
+        _coverCandidates.Sort(static (a, b) => a.Score.CompareTo(b.Score));
+        for (var i = 0; i < _coverCandidates.Count && i < 6; i++)
+        {
+            var c = _coverCandidates[i].Cell;
+            var chest = c + new Vector3(0, 0.9f, 0);
+            var to = threat - chest;
+            var dist = to.Length();
+            if (engine.Physics.Raycast(engine, chest, to, dist, out var hit, ignoreRoot: GameObject) && hit.Object.IsStatic && hit.Distance < dist - 0.3f)
+            {
+                cover = c;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private List<(float Score, Vector3 Cell)> _coverCandidates = [];
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.CharacterKit.Bots;
+
+public sealed partial class BotBrain
+{
+    /// <summary>Most foes tested by ray per look, nearest first.</summary>
+    private const int RaysPerLook = 3;
+
+    private void Perceive(Engine engine, IReadOnlyList<Combatant> fighters, float now)
+    {
+        var eye = Eye;
+        var forward = Transform.Forward with { Y = 0 };
+        var cosHalf = MathF.Cos(FieldOfView * 0.5f * MathF.PI / 180f);
+        _candidates.Clear();
+        foreach (var c in fighters)
+        {
+            if (!Hostile(c)) continue;
+            var to = c.AimPoint - eye;
+            var d = to.Length();
+            if (d > ViewDistance) continue;
+            var flat = to with { Y = 0 };
+            var inView = d <= CloseSense || c.Root == _targetRoot
+                || (flat.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flat), Vector3.Normalize(forward)) >= cosHalf);
+            if (inView) _candidates.Add((c.Root == _targetRoot ? d * 0.7f : d, c));
+        }
+        _candidates.Sort(static (a, b) => a.D.CompareTo(b.D));
+        var seen = false;
+        for (var i = 0; i < _candidates.Count && i < RaysPerLook; i++)
+        {
+            var c = _candidates[i].C;
+            if (!CanSee(engine, eye, c)) continue;
+            if (c.Root != _targetRoot)
+            {
+                _targetRoot = c.Root;
+                _reactionReady = now + _level.ReactionTime;
+                _trackStart = now;
+            }
+            else if (!_visible)
+            {
+                // Coming back into sight: a shorter second reaction.
+                _reactionReady = MathF.Max(_reactionReady, now + _level.ReactionTime * 0.5f);
+            }
+            _lastSeenPos = c.Position;
+            _lastSeenTime = now;
+            seen = true;
+            break;
+        }
+        _visible = seen;
+        if (!seen && NoiseEvents.For(engine).TryHear(Transform.Position, _bot.Team, _lastListen, Hearing, out var noise))
+        {
+            _alertPos = noise.Position;
+            _alertUntil = now + 6;
+        }
+        _lastListen = now;
+    }
+
+    /// <summary>A ray from the eye meets the foe before anything else.</summary>
+    private bool CanSee(Engine engine, Vector3 eye, in Combatant c)
+    {
+        var to = c.AimPoint - eye;
+        var d = to.Length();
+        if (d < 1e-3f) return true;
+        return engine.Physics.Raycast(engine, eye, to, d + 0.5f, out var hit, ignoreRoot: GameObject) && PhysicsWorld.IsUnder(hit.Object, c.Root);
+    }
+}

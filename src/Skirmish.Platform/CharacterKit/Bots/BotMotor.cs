@@ -1,0 +1,136 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit.Navigation;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.CharacterKit.Bots;
+
+/// <summary>
+/// Moves a bot as an upright capsule over the level. Where the scene has a navigation grid, the
+/// grid (built from the static colliders) is the collision: a move into a cell the capsule does
+/// not fit is cut back to a slide along the free axis, and the feet follow the cells' surface.
+/// Without a grid the motor probes the static colliders with rays. Its brain sets the wish each frame.
+/// </summary>
+public sealed class BotMotor : Component
+{
+    public float WalkSpeed = 2.6f;
+    public float RunSpeed = 4.6f;
+    public float Acceleration = 14f;
+
+    /// <summary>Degrees per second the body turns towards its facing.</summary>
+    public float TurnSpeed = 300f;
+
+    public float Radius = 0.35f;
+
+    /// <summary>World velocity the brain asks for (horizontal).</summary>
+    public Vector3 Wish { get; set; }
+
+    /// <summary>Horizontal direction the body should face; zero keeps the heading.</summary>
+    public Vector3 Facing { get; set; }
+
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>A move was cut by a wall in the last step.</summary>
+    public bool Blocked { get; private set; }
+
+    protected override void OnCloned()
+    {
+        Velocity = Vector3.Zero;
+        Wish = Vector3.Zero;
+    }
+
+    public void Stop()
+    {
+        Wish = Vector3.Zero;
+        Velocity = Vector3.Zero;
+    }
+
+    /// <summary>One step of <paramref name="dt"/> game seconds on a grid (or against colliders when null).</summary>
+    public void Step(float dt, NavGrid? grid)
+    {
+        if (dt <= 0) return;
+        var wish = Wish with { Y = 0 };
+        var dv = wish - Velocity;
+        var maxDv = Acceleration * dt;
+        Velocity = dv.LengthSquared() > maxDv * maxDv ? Velocity + Vector3.Normalize(dv) * maxDv : wish;
+        var start = Transform.Position;
+        var pos = start;
+        var move = Velocity * dt;
+        Blocked = false;
+        if (move.LengthSquared() > 1e-10f)
+        {
+            var next = grid is null ? ProbeMove(pos, move) : GridMove(grid, pos, move);
+            if (Vector3.DistanceSquared(next, pos + move) > 1e-6f) Blocked = true;
+            pos = next;
+        }
+        if (grid is not null)
+        {
+            var h = grid.HeightAt(pos);
+            if (!float.IsNaN(h)) pos.Y += (h - pos.Y) * MathF.Min(1, dt * 15);
+        }
+        Transform.Position = pos;
+        if (Blocked) Velocity = (pos - start) with { Y = 0 } / dt;
+        Turn(dt);
+    }
+
+    private Vector3 GridMove(NavGrid grid, Vector3 pos, Vector3 move)
+    {
+        var target = pos + move;
+        if (Fits(grid, pos, target)) return target;
+        // Slide along whichever axis stays free.
+        var alongX = pos + new Vector3(move.X, 0, 0);
+        if (MathF.Abs(move.X) > 1e-5f && Fits(grid, pos, alongX)) return alongX;
+        var alongZ = pos + new Vector3(0, 0, move.Z);
+        if (MathF.Abs(move.Z) > 1e-5f && Fits(grid, pos, alongZ)) return alongZ;
+        // Stuck off the walkable area (spawned in a wall): let it walk out.
+        return grid.IsWalkable(pos) ? pos : target;
+    }
+
+    private static bool Fits(NavGrid grid, Vector3 from, Vector3 to)
+    {
+        var (ax, az) = grid.CellOf(from);
+        var (bx, bz) = grid.CellOf(to);
+        if (ax == bx && az == bz) return grid.IsWalkable(bx, bz) || !grid.IsWalkable(ax, az);
+        if (!grid.IsWalkable(ax, az)) return true;
+        return Math.Abs(ax - bx) <= 1 && Math.Abs(az - bz) <= 1
+            ? grid.CanStep(ax, az, bx, bz) && (ax == bx || az == bz || (grid.CanStep(ax, az, bx, az) && grid.CanStep(ax, az, ax, bz)))
+            : grid.LineWalkable(from, to);
+    }
+
+    private Vector3 ProbeMove(Vector3 pos, Vector3 move)
+    {
+        var engine = Engine;
+        var len = move.Length();
+        var dir = move / len;
+        var knee = pos + new Vector3(0, 0.5f, 0);
+        if (!engine.Physics.Raycast(engine, knee, dir, len + Radius, out var hit, ignoreRoot: GameObject) || !hit.Object.IsStatic) return pos + move;
+        // Slide: drop the part of the move that goes into the wall.
+        var n = hit.Normal with { Y = 0 };
+        if (n.LengthSquared() < 1e-6f) return pos;
+        n = Vector3.Normalize(n);
+        var allowed = MathF.Max(0, hit.Distance - Radius);
+        var slide = move - n * Vector3.Dot(move, n);
+        return pos + dir * MathF.Min(allowed, len) + slide * 0.9f;
+    }
+
+    private void Turn(float dt)
+    {
+        var f = Facing with { Y = 0 };
+        if (f.LengthSquared() < 1e-6f) return;
+        var want = MathF.Atan2(-f.X, -f.Z);
+        var fwd = Transform.Forward;
+        var have = MathF.Atan2(-fwd.X, -fwd.Z);
+        var delta = MathF.IEEERemainder(want - have, MathF.Tau);
+        var maxTurn = TurnSpeed * MathF.PI / 180f * dt;
+        var yaw = have + Math.Clamp(delta, -maxTurn, maxTurn);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
+    }
+
+    /// <summary>True when the body faces within <paramref name="degrees"/> of a direction.</summary>
+    public bool IsFacing(Vector3 direction, float degrees)
+    {
+        var d = direction with { Y = 0 };
+        var f = Transform.Forward with { Y = 0 };
+        if (d.LengthSquared() < 1e-6f || f.LengthSquared() < 1e-6f) return true;
+        return Vector3.Dot(Vector3.Normalize(d), Vector3.Normalize(f)) >= MathF.Cos(degrees * MathF.PI / 180f);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.CharacterKit.Bots;
+
+/// <summary>
+/// The living fighters of an engine's scene, gathered once per frame for every bot to read: live
+/// bots, and the player while alive. The player object is looked up again only when it is gone.
+/// </summary>
+public sealed class BotRoster
+{
+    private static readonly ConditionalWeakTable<Engine, BotRoster> ByEngine = [];
+
+    private readonly List<Combatant> _all = [];
+    private long _frame = -1;
+    private PlayerCharacter? _player;
+    private float _nextPlayerSearch;
+
+    public static BotRoster For(Engine engine) => ByEngine.GetValue(engine, static _ => new BotRoster());
+
+    private long _budgetFrame = -1;
+    private int _searchesThisFrame;
+
+    public PlayerCharacter? Player => _player;
+
+    /// <summary>Path searches allowed per frame across all bots; the rest wait a frame.</summary>
+    public int PathSearchesPerFrame { get; set; } = 4;
+
+    public bool TryTakePathSearch(Engine engine)
+    {
+        if (_budgetFrame != engine.FrameCount) { _budgetFrame = engine.FrameCount; _searchesThisFrame = 0; }
+        if (_searchesThisFrame >= PathSearchesPerFrame) return false;
+        _searchesThisFrame++;
+        return true;
+    }
+
+    public IReadOnlyList<Combatant> Refresh(Engine engine)
+    {
+        if (_frame == engine.FrameCount) return _all;
+        _frame = engine.FrameCount;
+        _all.Clear();
+        foreach (var comp in engine.Tracked<Bot>())
+        {
+            var bot = (Bot)comp;
+            if (bot.IsDead || !bot.IsActiveAndEnabled) continue;
+            var p = bot.Transform.Position;
+            _all.Add(new Combatant(bot.GameObject, bot.Team, bot, p, p + new Vector3(0, 1.15f, 0)));
+        }
+        if (_player is { } old && (old.GameObject.IsDestroyed || old.GameObject.Scene != engine.ActiveScene)) _player = null;
+        if (_player is null && engine.Time.UnscaledTime >= _nextPlayerSearch)
+        {
+            _nextPlayerSearch = engine.Time.UnscaledTime + 0.5f;
+            _player = engine.AllComponents<PlayerCharacter>().FirstOrDefault();
+        }
+        if (_player is { IsDead: false, IsActiveAndEnabled: true } pc)
+        {
+            var p = pc.Transform.Position;
+            var aim = pc.GameObject.GetComponentInChildren<CapsuleCollider>() is { } cap ? (cap.Bounds.Min + cap.Bounds.Max) / 2 : p + Vector3.UnitY;
+            _all.Add(new Combatant(pc.GameObject, Team.Player, null, p, aim));
+        }
+        return _all;
+    }
+}

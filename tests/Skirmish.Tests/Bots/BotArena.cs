@@ -3,6 +3,7 @@ using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.CharacterKit.Bots;
 using Skirmish.Platform.Physics;
 using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Services;
 using Skirmish.Platform.UI;
 using GameEngine = Skirmish.Platform.Scenes.Engine;
 
@@ -13,10 +14,13 @@ internal sealed class BotArena
 {
     public const float Frame = 1 / 60f;
 
+    /// <summary>Seed of every arena's random numbers; the environment may change it to try others.</summary>
+    public static int Seed { get; } = int.TryParse(System.Environment.GetEnvironmentVariable("SKIRMISH_TEST_SEED"), out var s) ? s : 1234;
+
     private BotArena()
     {
         Bridge = new RecordingBridge(Log);
-        Engine = new GameEngine(new EngineServices { KitBridge = Bridge });
+        Engine = new GameEngine(new EngineServices { KitBridge = Bridge, Random = new GameRandom(Seed) });
         Engine.Services.KitBridge = Bridge;
         Engine.UnhandledComponentException = (c, ex) => throw new InvalidOperationException($"{c}: {ex.Message}", ex);
         Scene = new Scene("arena");
@@ -56,6 +60,22 @@ internal sealed class BotArena
     public void Bind(Bot bot) =>
         bot.OnDeath.Calls.Add(new EventCall(TrackerObject, nameof(KillTracker), bot.Team == Team.Enemy ? nameof(KillTracker.enemy_killed) : nameof(KillTracker.friend_killed), []));
 
+    /// <summary>The player character with its body capsule; <paramref name="configure"/> adds components before it starts.</summary>
+    public PlayerCharacter AddPlayer(Vector3 position, Action<GameObject>? configure = null)
+    {
+        var o = new GameObject("Player") { Tag = "Player" };
+        o.Transform.Position = position;
+        var cap = o.AddComponent<CapsuleCollider>();
+        cap.Center = new Vector3(0, 0.9f, 0);
+        var pc = o.AddComponent<PlayerCharacter>();
+        configure?.Invoke(o);
+        Engine.Spawn(o);
+        return pc;
+    }
+
+    /// <summary>A floor of <paramref name="half"/> metres each way, its top at height 0.</summary>
+    public GameObject AddFloor(float half = 30) => AddWall(new Vector3(0, -0.5f, 0), new Vector3(half * 2, 1, half * 2));
+
     public GameObject AddWall(Vector3 centre, Vector3 size)
     {
         var o = new GameObject("Wall") { IsStatic = true };
@@ -72,6 +92,17 @@ internal sealed class BotArena
         if (!Engine.Physics.Raycast(Engine, from, dir, dir.Length() + 5, out var hit)) return null;
         hit.Object.GetComponent<IDamageable>()?.TakeDamage(new DamageInfo(damage, hit.Point, Vector3.Normalize(dir), null, team));
         return hit;
+    }
+
+    /// <summary>Runs until <paramref name="done"/> holds or the time is up; the seconds it took (or NaN).</summary>
+    public float RunUntil(Func<bool> done, float maxSeconds)
+    {
+        for (var t = 0f; t < maxSeconds; t += Frame)
+        {
+            if (done()) return t;
+            Engine.Step(Frame);
+        }
+        return done() ? maxSeconds : float.NaN;
     }
 
     public void Run(float seconds)

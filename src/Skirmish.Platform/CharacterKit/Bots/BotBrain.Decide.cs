@@ -112,7 +112,7 @@ public sealed partial class BotBrain
     {
         if (!_coverReached)
         {
-            if (Flat(_coverPos - Transform.Position).Length() > 0.6f && now < _nextCoverTry)
+            if (Flat(_coverPos - Transform.Position).Length() > 0.2f && now < _nextCoverTry)
             {
                 MoveTo(engine, roster, finder, _coverPos, _motor.RunSpeed, now, face: false);
                 return true;

@@ -26,7 +26,7 @@ public sealed partial class BotBrain
             _pathIndex = 0;
             if (!finder.FindPath(pos, goal, _path)) _path.Clear();
         }
-        while (_pathIndex < _path.Count && Flat(_path[_pathIndex] - pos).Length() < 0.35f) _pathIndex++;
+        while (_pathIndex < _path.Count && Flat(_path[_pathIndex] - pos).Length() < (_pathIndex == _path.Count - 1 ? 0.12f : 0.35f)) _pathIndex++;
         if (_pathIndex >= _path.Count)
         {
             _motor.Wish = Vector3.Zero;
@@ -78,6 +78,7 @@ public sealed partial class BotBrain
                 var d = Flat(c - pos).Length();
                 if (d > CoverSearchRadius) continue;
                 var fromThreat = Flat(c - threatFlat).Length();
+                if (!grid.ShieldedToward(x, z, threatFlat - c, 2f)) continue;
                 // Near is good; closing on the threat is not.
                 var score = d + MathF.Max(0, 6 - fromThreat) * 2;
                 _coverCandidates.Add((score, c));
@@ -86,16 +87,27 @@ public sealed partial class BotBrain
         for (var i = 0; i < _coverCandidates.Count && i < 6; i++)
         {
             var c = _coverCandidates[i].Cell;
-            var chest = c + new Vector3(0, 0.9f, 0);
-            var to = threat - chest;
-            var dist = to.Length();
-            if (engine.Physics.Raycast(engine, chest, to, dist, out var hit, ignoreRoot: GameObject) && hit.Object.IsStatic && hit.Distance < dist - 0.3f)
-            {
-                cover = c;
-                return true;
-            }
+            if (!Hidden(engine, c, threat)) continue;
+            cover = c;
+            return true;
         }
         return false;
+    }
+
+    /// <summary>The chest of a crouching body at a cell, and a hand's width either side of it, are out of the threat's sight.</summary>
+    private bool Hidden(Engine engine, Vector3 cell, Vector3 threat)
+    {
+        var flat = Flat(threat - cell);
+        if (flat.LengthSquared() < 1e-6f) return false;
+        var side = Vector3.Normalize(new Vector3(-flat.Z, 0, flat.X)) * 0.25f;
+        for (var k = -1; k <= 1; k++)
+        {
+            var chest = cell + new Vector3(0, 0.9f, 0) + side * k;
+            var to = threat - chest;
+            var dist = to.Length();
+            if (!engine.Physics.Raycast(engine, chest, to, dist, out var hit, ignoreRoot: GameObject) || !hit.Object.IsStatic || hit.Distance >= dist - 0.3f) return false;
+        }
+        return true;
     }
 
     private List<(float Score, Vector3 Cell)> _coverCandidates = [];

@@ -99,7 +99,6 @@ public sealed partial class BotBrain : Component
         _bot = GetComponent<Bot>() ?? throw new InvalidOperationException($"{GameObject.Path}: a bot brain needs a Bot");
         _motor = GetComponent<BotMotor>() ?? throw new InvalidOperationException($"{GameObject.Path}: a bot brain needs a BotMotor");
         _gun = GetComponent<BotGun>();
-        _level = Difficulty.Length > 0 ? BotDifficulty.Parse(Difficulty) : BotDifficulty.FromConfig(Engine);
         var rnd = Engine.Random;
         // Spread the looks of many bots over the frames.
         _nextPerceive = Time.Time + rnd.Range(0f, PerceptionInterval);
@@ -111,6 +110,10 @@ public sealed partial class BotBrain : Component
         _targetRoot = null;
         _alertPos = null;
     }
+
+    protected internal override void OnFirstFrame() =>
+        // Read here, not at creation, so a spawner may still set the field after placing the bot.
+        _level = Difficulty.Length > 0 ? BotDifficulty.Parse(Difficulty) : BotDifficulty.FromConfig(Engine);
 
     protected internal override void OnDestroyed() => _bot.Damaged -= OnDamaged;
 

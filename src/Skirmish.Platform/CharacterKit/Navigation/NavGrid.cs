@@ -64,6 +64,27 @@ public sealed partial class NavGrid
     /// <summary>A walkable cell beside an obstacle that rises to cover height.</summary>
     public bool IsCover(int x, int z) => InBounds(x, z) && (_flags[Index(x, z)] & (CoverFlag | WalkableFlag)) == (CoverFlag | WalkableFlag);
 
+    /// <summary>
+    /// Whether an obstacle of cover height stands within <paramref name="reach"/> metres of a cell
+    /// in a direction on the ground plane: the quick test before a ray confirms the cover.
+    /// </summary>
+    public bool ShieldedToward(int x, int z, Vector3 direction, float reach)
+    {
+        var d = new Vector2(direction.X, direction.Z);
+        if (d.LengthSquared() < 1e-8f || !InBounds(x, z)) return false;
+        d = Vector2.Normalize(d);
+        var h = _height[Index(x, z)];
+        var c = CellCentre(x, z);
+        for (var t = CellSize * 0.5f; t <= reach; t += CellSize * 0.5f)
+        {
+            var (nx, nz) = CellOf(new Vector3(c.X + d.X * t, 0, c.Z + d.Y * t));
+            if (!InBounds(nx, nz)) return false;
+            var nh = _height[Index(nx, nz)];
+            if (float.IsNaN(nh) || nh >= h + Settings.CoverHeight) return true;
+        }
+        return false;
+    }
+
     /// <summary>The standing surface of a cell; NaN where there is none (inside a wall, outside the level).</summary>
     public float HeightAt(int x, int z) => InBounds(x, z) ? _height[Index(x, z)] : float.NaN;
 

@@ -24,9 +24,9 @@ public sealed class GameHost : IDisposable
     {
         Options = options;
         _setup = setup ?? new GameHostSetup();
-        // A new host is a new process: statics start from their values at process start.
-        _statics = StartStatics(_setup.Assemblies);
-        _statics.Restore();
+        // Taken once per process, before game code runs, so a restart returns to the values of a
+        // fresh process even when several hosts come and go (tests).
+        _statics = StartStatics(_setup.StaticTypes ?? [.. _setup.Assemblies.SelectMany(LoadableTypes)]);
         DataDir = UserDataFolder.Resolve(options.DataDir);
         _sink = _setup.OpenLog?.Invoke(DataDir) ?? new ConsoleLog();
         Log = new MemoryLog(_sink);
@@ -36,15 +36,21 @@ public sealed class GameHost : IDisposable
 
     private static readonly Dictionary<string, StaticState> StaticsAtStart = new(StringComparer.Ordinal);
 
-    /// <summary>The statics of these assemblies as the first host of the process found them.</summary>
-    private static StaticState StartStatics(IReadOnlyList<System.Reflection.Assembly> assemblies)
+    /// <summary>The statics of these types as the first host of the process found them.</summary>
+    private static StaticState StartStatics(IReadOnlyList<Type> types)
     {
-        var key = string.Join("|", assemblies.Select(a => a.FullName).Order(StringComparer.Ordinal));
+        var key = string.Join("|", types.Select(t => t.AssemblyQualifiedName).Order(StringComparer.Ordinal));
         lock (StaticsAtStart)
         {
-            if (!StaticsAtStart.TryGetValue(key, out var state)) StaticsAtStart[key] = state = StaticState.Capture([.. assemblies]);
+            if (!StaticsAtStart.TryGetValue(key, out var state)) StaticsAtStart[key] = state = StaticState.Capture(types);
             return state;
         }
+    }
+
+    private static Type[] LoadableTypes(System.Reflection.Assembly asm)
+    {
+        try { return asm.GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException ex) { return [.. ex.Types.OfType<Type>()]; }
     }
 
     public GameOptions Options { get; }

@@ -17,6 +17,9 @@ public sealed record GameHostSetup
     /// <summary>Assemblies whose statics a restart puts back and whose types scripts may name.</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [typeof(Engine).Assembly];
 
+    /// <summary>Limits the statics a restart puts back to these types; null means every type of <see cref="Assemblies"/>.</summary>
+    public IReadOnlyList<Type>? StaticTypes { get; init; }
+
     /// <summary>Builds the scene source for the content folder; null means no scenes.</summary>
     public Func<GameOptions, ISceneSource>? Scenes { get; init; }
 

@@ -14,9 +14,13 @@ public sealed class RunnerHarness : IDisposable
         {
             Install = install,
             Assemblies = [typeof(Platform.Scenes.Engine).Assembly, typeof(RunnerHarness).Assembly],
+            // Only the fixture's statics: restarts here must not reset statics other tests rely on.
+            StaticTypes = [typeof(ProbeComponent)],
             Scenes = _ => new FixtureScenes(),
             OpenLog = _ => new MemoryLog(),
         });
+        // Each test starts as a fresh process would.
+        Host.Restart();
     }
 
     public string DataDir { get; }

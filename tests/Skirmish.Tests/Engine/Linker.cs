@@ -1,0 +1,18 @@
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Tests.Engine;
+
+/// <summary>Holds every kind of reference a clone must remap (or keep, when it points outside).</summary>
+public sealed class Linker : Component
+{
+    public GameObject? Gun;
+    public Transform? EyeTransform;
+    public Linker? Self;
+    public Recorder? GunRecorder;
+    public GameObject? Outside;
+    public List<GameObject> Parts = [];
+    public GameObject[] Array = [];
+    public int Created;
+
+    protected internal override void OnCreated() => Created++;
+}

@@ -38,13 +38,17 @@ internal static class ProceduralTextures
             }
             case SurfaceTexture.Wood:
             {
+                // Planks run along v; the grain is long streaks along the plank, bent a little by noise.
                 const int planks = 4;
                 var plank = (int)(u * planks);
-                var tint = (n.Cell(plank, 3) - 0.5f) * 0.16f;
-                var grain = MathF.Sin((v * 3f + n.Fbm(u, v, 8, 3) * 2.5f + plank * 1.7f) * MathF.Tau * 4f) * 0.07f;
-                var edge = Seam(u, planks, 0.01f) ? -0.3f : 0f;
-                var joint = Seam(v + plank * 0.37f, 1, 0.006f) ? -0.2f : 0f;
-                return 0.75f + tint + grain + edge + joint + (n.At(u, v * 0.2f, 64) - 0.5f) * 0.08f;
+                var tint = (n.Cell(plank, 3) - 0.5f) * 0.18f;
+                var across = u * planks - plank;
+                var bend = n.Fbm(u, v, 4, 3) * 1.6f;
+                var grain = MathF.Sin((across * 7f + bend + plank * 1.3f) * MathF.Tau) * 0.06f;
+                var fibre = (n.At(u * 16f, v, 8) - 0.5f) * 0.12f;
+                var edge = Seam(u, planks, 0.008f) ? -0.32f : 0f;
+                var joint = Seam(v + n.Cell(plank, 9) * 0.5f, 1, 0.005f) ? -0.22f : 0f;
+                return 0.74f + tint + grain + fibre + edge + joint;
             }
             case SurfaceTexture.Grass:
             {

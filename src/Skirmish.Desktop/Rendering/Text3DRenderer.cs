@@ -6,8 +6,9 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
-/// World text: glyph quads from raylib's font laid out in the object's plane, readable from the
-/// side its forward points to (or turned to the eye for billboards), centred on the object.
+/// World text: glyph quads from raylib's font laid out in the object's plane, readable by someone
+/// looking along the object's forward (a sign with no rotation reads for a player looking down -Z),
+/// or turned to the eye for billboards; centred on the object.
 /// </summary>
 internal sealed class Text3DRenderer : IDisposable
 {
@@ -29,7 +30,7 @@ internal sealed class Text3DRenderer : IDisposable
             Vector3 forward, up;
             if (t.Billboard)
             {
-                forward = view.Position - pos;
+                forward = pos - view.Position;
                 if (forward.LengthSquared() < 1e-8f) continue;
                 forward = Vector3.Normalize(forward);
                 up = view.Up;
@@ -39,10 +40,10 @@ internal sealed class Text3DRenderer : IDisposable
                 forward = t.Transform.Forward;
                 up = t.Transform.Up;
             }
-            var right = Vector3.Cross(up, forward);
+            var right = Vector3.Cross(forward, up);
             if (right.LengthSquared() < 1e-8f) continue;
             right = Vector3.Normalize(right);
-            up = Vector3.Normalize(Vector3.Cross(forward, right));
+            up = Vector3.Normalize(Vector3.Cross(right, forward));
             DrawString(font, t.Text, pos, right, up, t.Size / font.BaseSize, SceneRenderer.ToColor(t.Color));
         }
         Rlgl.DrawRenderBatchActive();

@@ -1,40 +1,70 @@
 using Raylib_cs;
+using Skirmish.Desktop.Bench;
 using Skirmish.Desktop.Rendering;
-using Skirmish.Platform.Hosting;
+using Skirmish.Game;
 using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scripting;
 
 namespace Skirmish.Desktop.Window;
 
-/// <summary>Normal play in a window: poll, step, draw, until the window closes or the game quits.</summary>
+/// <summary>
+/// Everything that needs the window: normal play (poll, step by the real frame time, draw, until
+/// the window closes or the game quits), scenario scripts drawn frame by frame, and the benchmark.
+/// </summary>
 public static class WindowApp
 {
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 4;
 
+    /// <summary>Exit code when the start scene cannot be loaded.</summary>
+    public const int BadContentExitCode = 2;
+
     public static int Run(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Bench) return RenderBench.Run(options);
         using var window = new GameWindow();
         if (window.Open("Skirmish", options.Fullscreen) is { } problem)
         {
             Console.Error.WriteLine($"skirmish: {problem}");
             return NoDisplayExitCode;
         }
-        var engine = new Engine();
+        using var host = GameSetup.CreateHost(options);
         using var renderer = new SceneRenderer();
-        while (true)
+        var drawer = new FrameDrawer(renderer);
+        return options.ScriptPath is { } script ? RunScript(host, drawer, script) : Play(host, window, drawer);
+    }
+
+    private static int RunScript(GameHost host, FrameDrawer drawer, string script)
+    {
+        // Scripted frames are simulated time: draw them as fast as the machine allows.
+        GameWindow.Unthrottle();
+        var runner = new ScenarioRunner(new WindowRunnerHost(host, drawer), Console.Out, host.Assemblies);
+        return runner.RunFile(script);
+    }
+
+    private static int Play(GameHost host, GameWindow window, FrameDrawer drawer)
+    {
+        try { host.LoadStartScene(); }
+        catch (SceneLoadException ex)
         {
-            if (GameWindow.CloseRequested) break;
+            Console.Error.WriteLine($"skirmish: cannot load scene \"{host.Options.StartScene}\": {ex.Message}");
+            return BadContentExitCode;
+        }
+        while (!GameWindow.CloseRequested)
+        {
             GameWindow.HandleFullscreenKeys();
+            var engine = host.Engine;
             window.ApplyFrameRate(engine.Time);
-            engine.Step(Raylib.GetFrameTime());
+            var dt = Raylib.GetFrameTime();
+            engine.Ads.Update(dt);
+            engine.Step(dt);
             if (engine.App.QuitRequested) break;
-            Raylib.BeginDrawing();
-            renderer.Draw(engine);
-            Raylib.EndDrawing();
+            drawer.Draw(engine);
         }
         // Closing the window is an ordinary quit: what the player earned stays.
-        engine.Store.Save();
+        host.Quit();
         return 0;
     }
 }

@@ -1,0 +1,22 @@
+using Raylib_cs;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Desktop.Window;
+
+/// <summary>Draws one whole frame (3D scene, then the UI over it), optionally saving it before the swap.</summary>
+public sealed class FrameDrawer(SceneRenderer renderer)
+{
+    public SceneRenderer Renderer { get; } = renderer;
+
+    /// <summary>Draws and presents; with a path, writes exactly the presented picture there first.</summary>
+    public string? Draw(Engine engine, string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw(engine);
+        string? error = null;
+        if (screenshotPath is not null) error = ScreenCapture.Save(screenshotPath);
+        Raylib.EndDrawing();
+        return error;
+    }
+}

@@ -86,4 +86,28 @@ public class GameplaySceneTests : GameplayTestBase
     {
         for (var t = 0f; t < seconds; t += 1 / 60f) engine.Step(1 / 60f);
     }
+
+    [Fact]
+    public void A_gameplay_scene_missing_levels_or_panels_is_refused_before_it_starts()
+    {
+        using var content = Content.TestContent.With(("scenes/Broken.yaml", """
+            scene: Broken
+            objects:
+              - name: L1
+              - name: Controller
+                components:
+                  - type: UI_Custom
+                    levels: [~, L1]
+              - name: Level
+                components:
+                  - type: LevelHandler
+                    totalEnemies: 8
+                    EnemiesPack: [L1]
+            """));
+        var ex = Assert.Throws<SceneLoadException>(() => content.Loader.LoadScene("Broken"));
+        Assert.Contains("UI_Custom.levels has no level root at 2", ex.Message);
+        Assert.Contains("UI_Custom.LevelComplete is not set", ex.Message);
+        Assert.Contains("LevelHandler.Player is not set", ex.Message);
+        Assert.Contains("totalEnemies is 8 but its 1 pack(s) of four hold 4", ex.Message);
+    }
 }

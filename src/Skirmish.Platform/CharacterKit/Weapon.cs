@@ -44,7 +44,6 @@ public sealed partial class Weapon : Component, IValidatesContent
     public float FalloffEnd = 80;
     public float Range = 300;
     public int Pellets = 1;
-    public float HeadshotMultiplier = 2;
 
     /// <summary>Cone half-angles in degrees: from the hip, aiming down the sights, extra while moving.</summary>
     public float HipSpread = 2f;
@@ -74,6 +73,9 @@ public sealed partial class Weapon : Component, IValidatesContent
 
     /// <summary>The ammunition readout shows the loaded count as well as the reserve.</summary>
     public bool ShowLoaded = true;
+
+    /// <summary>Tag of the pickup left behind when the weapon is dropped (picked up again by the input component).</summary>
+    public string PickupTag = "";
 
     public string FireSound = "rifle_fire";
     public string ReloadSound = "reload";

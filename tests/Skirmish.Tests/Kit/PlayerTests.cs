@@ -1,0 +1,132 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit;
+using Xunit;
+
+namespace Skirmish.Tests.Kit;
+
+public class PlayerTests
+{
+    private static DamageInfo Hit(float amount, Vector3? from = null) =>
+        new(amount, from ?? new Vector3(0, 1, -5), Vector3.UnitZ, null, Team.Enemy);
+
+    [Theory]
+    [InlineData(100f, 25f, false, 100f)]
+    [InlineData(40f, 25f, false, 65f)]
+    [InlineData(90f, 25f, true, 100f)]
+    [InlineData(50f, 0f, false, 50f)]
+    public void Heal_adds_up_to_the_maximum(float health, float amount, bool hungerAndThirst, float after)
+    {
+        var kit = new KitPlayer();
+        kit.Player.Health = health;
+        kit.Player.Hunger = 10;
+        kit.Player.Heal(amount, hungerAndThirst);
+        Assert.Equal(after, kit.Player.Health);
+        Assert.Equal(hungerAndThirst ? 10 + amount : 10, kit.Player.Hunger);
+    }
+
+    [Fact]
+    public void Death_tells_the_game_once_and_the_map_restart_tells_it_again()
+    {
+        var kit = new KitPlayer();
+        kit.Player.TakeDamage(Hit(60));
+        Assert.Equal(0, kit.Bridge.Count("PlayerDead"));
+        kit.Player.TakeDamage(Hit(60));
+        kit.Player.TakeDamage(Hit(60));
+        Assert.Equal(1, kit.Bridge.Count("PlayerDead"));
+        Assert.True(kit.Player.IsDead);
+        Assert.True(kit.Player.Restarting);
+        kit.StepSeconds(kit.Player.RestartDelay + 0.1f);
+        Assert.Equal(2, kit.Bridge.Count("PlayerDead"));
+        kit.StepSeconds(3);
+        Assert.Equal(2, kit.Bridge.Count("PlayerDead"));
+        kit.Player.Heal(50, false);
+        Assert.Equal(0, kit.Player.Health);
+    }
+
+    [Fact]
+    public void The_first_frame_sets_time_running_again()
+    {
+        var world = new KitWorld();
+        world.Engine.Time.TimeScale = 0;
+        world.Add(PlayerRig.Build());
+        world.Step();
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Damage_is_published_as_health_text_and_kept_for_the_direction_indicator()
+    {
+        var kit = new KitPlayer();
+        Assert.Contains("health Health : 100", kit.Bridge.Calls);
+        kit.Player.TakeDamage(Hit(12.5f, new Vector3(5, 1, 0)));
+        Assert.Equal("health Health : 88", kit.Bridge.Calls[^1]);
+        Assert.Equal(new Vector3(5, 1, 0) - Vector3.UnitZ, kit.Player.LastDamage.From);
+    }
+
+    [Fact]
+    public void Input_walks_turns_crouches_and_zooms_the_view()
+    {
+        var kit = new KitPlayer();
+        kit.StepSeconds(0.3f);
+        var start = kit.Root.Transform.Position;
+        kit.Input.MoveY = 1;
+        kit.StepSeconds(1);
+        Assert.True(kit.Root.Transform.Position.Z < start.Z - 3, $"at {kit.Root.Transform.Position}");
+        kit.Input.MoveY = 0;
+        // 36 look units right at 2.5 degrees each is a quarter turn.
+        kit.Input.LookX = 1;
+        kit.Step(36);
+        kit.Input.LookX = 0;
+        Assert.Equal(-90f, kit.Player.Yaw, 2);
+        Assert.True(Vector3.Distance(kit.Root.Transform.Forward, Vector3.UnitX) < 0.01f);
+
+        var eye = kit.Player.ViewCamera!.Transform.LocalPosition.Y;
+        kit.Input.CrouchHold = true;
+        kit.StepSeconds(0.5f);
+        Assert.Equal(Stance.Crouching, kit.Player.Motor.Stance);
+        Assert.True(kit.Player.ViewCamera.Transform.LocalPosition.Y < eye - 0.4f);
+        Assert.Equal(MotorSettings.Default.CrouchHeight, kit.Root.GetComponent<Platform.Physics.CapsuleCollider>()!.Height);
+
+        kit.Input.ZoomHold = true;
+        kit.StepSeconds(0.5f);
+        Assert.True(kit.Player.IsAiming);
+        Assert.Equal(kit.Slot(1).ZoomFieldOfView, kit.Player.ViewCamera.FieldOfView);
+    }
+
+    [Fact]
+    public void Walking_plays_footsteps_and_the_use_button_uses_what_is_ahead()
+    {
+        var kit = new KitPlayer();
+        var sounds = new List<string>();
+        var backend = new RecordingAudio(sounds);
+        kit.Engine.Sound.Backend = backend;
+        var lever = kit.TargetAhead(1.5f);
+        var usable = lever.GameObject.AddComponent<Lever>();
+        kit.Input.UsePress = true;
+        kit.Step();
+        Assert.Equal(1, usable.Uses);
+        kit.Input.MoveX = 1;
+        kit.StepSeconds(2);
+        Assert.True(sounds.Count(s => s == "footstep") >= 3);
+    }
+
+    private sealed class Lever : Platform.Scenes.Component, IUsable
+    {
+        public int Uses { get; private set; }
+
+        public void Use(PlayerCharacter user) => Uses++;
+    }
+
+    private sealed class RecordingAudio(List<string> sounds) : Platform.Audio.IAudioBackend
+    {
+        public float MasterVolume { get; set; }
+
+        public void SetListener(Vector3 position, Vector3 forward) { }
+
+        public void SetMusic(int sourceId, string track, bool playing, float volume, bool loop) { }
+
+        public void PlayCue(string cue, float volume) { }
+
+        public void PlayAt(string sound, Vector3 position, float volume) => sounds.Add(sound);
+    }
+}

@@ -1,11 +1,12 @@
 using Raylib_cs;
 using Skirmish.Desktop.Rendering;
+using Skirmish.Desktop.UI;
 using Skirmish.Platform.Scenes;
 
 namespace Skirmish.Desktop.Window;
 
 /// <summary>Draws one whole frame (3D scene, then the UI over it), optionally saving it before the swap.</summary>
-public sealed class FrameDrawer(SceneRenderer renderer)
+public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
 {
     public SceneRenderer Renderer { get; } = renderer;
 
@@ -14,6 +15,7 @@ public sealed class FrameDrawer(SceneRenderer renderer)
     {
         Raylib.BeginDrawing();
         Renderer.Draw(engine);
+        ui?.Draw(engine);
         string? error = null;
         if (screenshotPath is not null) error = ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();

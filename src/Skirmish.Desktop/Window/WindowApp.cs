@@ -31,9 +31,10 @@ public static class WindowApp
             return NoDisplayExitCode;
         }
         using var host = GameSetup.CreateHost(options);
+        using var backends = new DesktopBackends(host, interactive: options.ScriptPath is null);
         using var renderer = new SceneRenderer();
-        var drawer = new FrameDrawer(renderer);
-        return options.ScriptPath is { } script ? RunScript(host, drawer, script) : Play(host, window, drawer);
+        var drawer = new FrameDrawer(renderer, backends.Ui);
+        return options.ScriptPath is { } script ? RunScript(host, drawer, script) : Play(host, window, backends, drawer);
     }
 
     private static int RunScript(GameHost host, FrameDrawer drawer, string script)
@@ -44,7 +45,7 @@ public static class WindowApp
         return runner.RunFile(script);
     }
 
-    private static int Play(GameHost host, GameWindow window, FrameDrawer drawer)
+    private static int Play(GameHost host, GameWindow window, DesktopBackends backends, FrameDrawer drawer)
     {
         try { host.LoadStartScene(); }
         catch (SceneLoadException ex)
@@ -58,9 +59,11 @@ public static class WindowApp
             var engine = host.Engine;
             window.ApplyFrameRate(engine.Time);
             var dt = Raylib.GetFrameTime();
-            engine.Ads.Update(dt);
+            backends.Input?.Poll();
             engine.Step(dt);
             if (engine.App.QuitRequested) break;
+            // Pointer, mouse capture, ad countdowns, music and the listener, after the frame's logic.
+            backends.Ui.Update(engine, dt);
             drawer.Draw(engine);
         }
         // Closing the window is an ordinary quit: what the player earned stays.

@@ -18,6 +18,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.KitBridge = new GameKitBridge();
+        FrontEnd.StoredMute.Install(engine);
     }
 
     /// <summary>The game's pieces for a <see cref="GameHost"/>: content scenes, the file store and log.</summary>

@@ -4,12 +4,17 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Game.FrontEnd;
 
 /// <summary>
-/// Applies the sound toggle's stored state when its scene starts, so a scene without the toggle
-/// (play) is silent or not as the player last chose. Place it on any object of such a scene.
+/// The sound toggle's stored state applied to the sound manager. The toggle itself lives in the
+/// menu; every other scene (play) gets the player's choice when it starts.
 /// </summary>
-public class StoredMute : Component
+public static class StoredMute
 {
-    protected override void OnCreated() => Apply(Engine);
+    /// <summary>Re-applies the stored state each time a scene becomes the active one.</summary>
+    public static void Install(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.SceneActivated += _ => Apply(engine);
+    }
 
     /// <summary>Mutes the sound manager exactly when "muted" holds 1; the listener volume is left alone.</summary>
     public static void Apply(Engine engine) => engine.Sound.Muted = engine.Store.GetInt(StoreKeys.muted) == 1;

@@ -139,21 +139,22 @@ public class ProfileSoundAvatarTests : MenuTestBase
     }
 
     [Fact]
-    public void A_stored_mute_is_applied_on_load_and_again_when_a_scene_without_the_toggle_starts()
+    public void A_stored_mute_is_applied_on_load_and_again_whenever_a_scene_starts()
     {
         var w = Started(x => x.Store.SetInt(StoreKeys.muted, 1));
         Assert.True(w.Toggle.IsSet);
         Assert.True(w.Engine.Sound.Muted);
 
-        // A fresh process that goes straight into play: the play scene's own component applies it.
+        // A fresh process that goes straight into play: the game's start-up hook applies it.
         w.Engine.Services.Reset();
+        Skirmish.Game.GameSetup.Install(w.Engine);
         Assert.False(w.Engine.Sound.Muted);
-        var play = new Skirmish.Platform.Scenes.GameObject("settings");
-        play.AddComponent<StoredMute>();
-        var scene = new Skirmish.Platform.Scenes.Scene("GamePlay");
-        scene.AddRoot(play);
-        w.Engine.ActivateScene(scene);
+        w.Engine.ActivateScene(new Skirmish.Platform.Scenes.Scene("GamePlay"));
         Assert.True(w.Engine.Sound.Muted);
+
+        w.Store.SetInt(StoreKeys.muted, 0);
+        w.Engine.ActivateScene(new Skirmish.Platform.Scenes.Scene("GamePlay"));
+        Assert.False(w.Engine.Sound.Muted);
     }
 
     [Theory]

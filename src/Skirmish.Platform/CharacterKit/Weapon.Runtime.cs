@@ -101,9 +101,10 @@ public sealed partial class Weapon
     /// <summary>Advances the reload and the bloom's recovery.</summary>
     internal void Tick(Engine engine, float dt)
     {
-        Bloom = MathF.Max(0, Bloom - BloomRecovery * dt);
-        if (!IsReloading) return;
         var now = engine.Time.Time;
+        // Bloom settles only once the trigger rests, so a held stream keeps opening the cone.
+        if (now - LastShotTime > FireInterval * 1.5f) Bloom = MathF.Max(0, Bloom - BloomRecovery * dt);
+        if (!IsReloading) return;
         ReloadProgress = ReloadTime > 0 ? Math.Clamp(1 - (_reloadEnd - now) / ReloadTime, 0, 1) : 1;
         if (now < _reloadEnd) return;
         var take = ReloadByRound ? 1 : MagazineSize - Loaded;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.UI;
+
+namespace Skirmish.Platform.CharacterKit.Hud;
+
+/// <summary>The last few deaths at the top right: who killed whom, and how; each line fades after a while.</summary>
+public sealed class KillFeed : HudPiece
+{
+    public int MaxLines = 4;
+    public float LineSeconds = 6;
+
+    private readonly HashSet<Bot> _seen = [];
+    private readonly List<(string Line, float Time)> _lines = [];
+    private UIText _text = null!;
+
+    public IReadOnlyList<string> Lines => _lines.Select(l => l.Line).ToList();
+
+    protected internal override void OnCreated()
+    {
+        _text = Text("Feed", new Vector2(1, 0), new Vector2(-200, 80), new Vector2(380, 120), 18, TextAlign.TopRight);
+        _text.Text = "";
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        var now = Time.Time;
+        foreach (var c in Engine.Tracked<Bot>())
+        {
+            var bot = (Bot)c;
+            if (!bot.IsDead || !_seen.Add(bot)) continue;
+            _lines.Add((Describe(bot), now));
+        }
+        _seen.RemoveWhere(b => b.GameObject.IsDestroyed);
+        _lines.RemoveAll(l => now - l.Time > LineSeconds);
+        while (_lines.Count > MaxLines) _lines.RemoveAt(0);
+        _text.Text = string.Join("\n", _lines.Select(l => l.Line));
+    }
+
+    private static string Describe(Bot victim)
+    {
+        var hit = victim.LastHit;
+        var killer = hit.Source is { } s ? Root(s).Name : "?";
+        var how = hit.Kind switch
+        {
+            DamageKind.Blast => "[grenade]",
+            DamageKind.Melee => "[knife]",
+            DamageKind.Hazard => "[hazard]",
+            _ => hit.Headshot ? "[headshot]" : "[>]",
+        };
+        return killer + " " + how + " " + victim.Name;
+    }
+
+    private static GameObject Root(GameObject o)
+    {
+        var t = o.Transform;
+        while (t.Parent is not null && t.GameObject.GetComponent<Bot>() is null && t.GameObject.GetComponent<PlayerCharacter>() is null) t = t.Parent;
+        return t.GameObject;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.CharacterKit.Hud;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.UI;
+using Xunit;
+
+namespace Skirmish.Tests.Kit;
+
+public class HudTests
+{
+    private sealed class Hud
+    {
+        public Hud()
+        {
+            Kit = new KitPlayer();
+            var canvas = new GameObject("HUD");
+            canvas.AddComponent<Canvas>();
+            Crosshair = canvas.AddComponent<Crosshair>();
+            Marker = canvas.AddComponent<HitMarker>();
+            Damage = canvas.AddComponent<DamageIndicator>();
+            Status = canvas.AddComponent<StatusPanel>();
+            Feed = canvas.AddComponent<KillFeed>();
+            Kit.World.Add(canvas);
+            Kit.StepSeconds(0.3f);
+        }
+
+        public KitPlayer Kit { get; }
+
+        public Crosshair Crosshair { get; }
+
+        public HitMarker Marker { get; }
+
+        public DamageIndicator Damage { get; }
+
+        public StatusPanel Status { get; }
+
+        public KillFeed Feed { get; }
+    }
+
+    [Fact]
+    public void The_crosshair_opens_with_movement_and_fire_and_hides_while_aiming()
+    {
+        var hud = new Hud();
+        var still = hud.Crosshair.Gap;
+        Assert.True(hud.Crosshair.Visible);
+        hud.Kit.Input.MoveY = 1;
+        hud.Kit.StepSeconds(0.5f);
+        Assert.True(hud.Crosshair.Gap > still + 10, $"{hud.Crosshair.Gap} vs {still}");
+        hud.Kit.Input.MoveY = 0;
+        hud.Kit.StepSeconds(1);
+        Assert.Equal(still, hud.Crosshair.Gap, 0);
+        hud.Kit.Input.FireHold = true;
+        hud.Kit.StepSeconds(0.4f);
+        Assert.True(hud.Crosshair.Gap > still + 5);
+        hud.Kit.Input.FireHold = false;
+        hud.Kit.Input.ZoomHold = true;
+        hud.Kit.Step(2);
+        Assert.False(hud.Crosshair.Visible);
+        Assert.All(hud.Crosshair.GameObject.GetComponentsInChildren<UIImage>(), bar => Assert.False(bar.Enabled));
+    }
+
+    [Fact]
+    public void The_hit_marker_shows_briefly_after_a_hit_and_not_after_a_miss()
+    {
+        var hud = new Hud();
+        hud.Kit.Slot(1).HipSpread = 0;
+        hud.Kit.Input.FirePress = hud.Kit.Input.FireHold = true;
+        hud.Kit.Step();
+        hud.Kit.Input.FireHold = false;
+        Assert.False(hud.Marker.Showing);
+        hud.Kit.TargetAhead(10);
+        hud.Kit.StepSeconds(0.3f);
+        hud.Kit.Input.FirePress = hud.Kit.Input.FireHold = true;
+        hud.Kit.Step();
+        hud.Kit.Input.FireHold = false;
+        Assert.True(hud.Marker.Showing);
+        Assert.False(hud.Marker.ShowingKill);
+        hud.Kit.StepSeconds(0.5f);
+        Assert.False(hud.Marker.Showing);
+    }
+
+    [Theory]
+    [InlineData(0f, -5f, 0)]
+    [InlineData(0f, 5f, 1)]
+    [InlineData(-5f, 0f, 2)]
+    [InlineData(5f, 0f, 3)]
+    public void The_damage_indicator_lights_the_side_the_hit_came_from_and_fades(float x, float z, int side)
+    {
+        var hud = new Hud();
+        var attacker = new GameObject("attacker");
+        attacker.Transform.Position = hud.Kit.Root.Transform.Position + new Vector3(x, 0, z);
+        hud.Kit.World.Add(attacker);
+        hud.Kit.Player.TakeDamage(new DamageInfo(20, default, default, attacker, Team.Enemy));
+        hud.Kit.Step();
+        Assert.Equal(side, Array.IndexOf(hud.Damage.SideAlpha, hud.Damage.SideAlpha.Max()));
+        Assert.True(hud.Damage.SideAlpha[side] > 0.8f);
+        Assert.True(hud.Damage.FlashAlpha > 0);
+        hud.Kit.StepSeconds(1.5f);
+        Assert.All(hud.Damage.SideAlpha, a => Assert.Equal(0f, a));
+    }
+
+    [Fact]
+    public void The_status_panel_shows_health_weapon_ammunition_and_hints()
+    {
+        var hud = new Hud();
+        Assert.Equal("+ 100", hud.Status.HealthText.Text);
+        Assert.StartsWith("M4 Rifle", hud.Status.WeaponText.Text);
+        Assert.Equal(hud.Kit.Manager.AmmoText, hud.Status.AmmoLine.Text);
+        hud.Kit.Slot(1).Loaded = 3;
+        hud.Kit.Step();
+        Assert.Equal("LOW AMMO", hud.Status.Hint.Text);
+        hud.Kit.Input.ReloadPress = true;
+        hud.Kit.Step();
+        Assert.Equal("RELOADING", hud.Status.Hint.Text);
+    }
+
+    [Theory]
+    [InlineData(30, 90, false, "")]
+    [InlineData(5, 90, false, "LOW AMMO")]
+    [InlineData(0, 90, false, "RELOAD")]
+    [InlineData(0, 0, false, "NO AMMO")]
+    [InlineData(10, 90, true, "RELOADING")]
+    public void Hints_follow_the_magazine(int loaded, int reserve, bool reloading, string hint)
+    {
+        var kit = new KitPlayer();
+        var w = kit.Slot(1);
+        w.Loaded = loaded;
+        w.Ammo = reserve;
+        if (reloading) w.StartReload(kit.Engine);
+        Assert.Equal(hint, StatusPanel.HintFor(w, kit.Manager));
+    }
+
+    [Fact]
+    public void The_kill_feed_names_killer_victim_and_how_once_per_death()
+    {
+        var hud = new Hud();
+        var bot = new GameObject("Enemy1");
+        bot.AddComponent<Bot>().MaxHealth = 50;
+        hud.Kit.World.Add(bot);
+        hud.Kit.Step();
+        bot.GetComponent<Bot>()!.TakeDamage(new DamageInfo(80, default, default, hud.Kit.Root, Team.Player, Headshot: true));
+        hud.Kit.Step(3);
+        Assert.Equal(["Player [headshot] Enemy1"], hud.Feed.Lines);
+        hud.Kit.StepSeconds(7);
+        Assert.Empty(hud.Feed.Lines);
+    }
+}

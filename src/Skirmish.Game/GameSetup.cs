@@ -19,6 +19,8 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.KitBridge = new GameKitBridge();
         FrontEnd.StoredMute.Install(engine);
+        Platform.Input.InputConfiguration.Apply(engine);
+        Platform.Ads.AdsConfiguration.Apply(engine);
     }
 
     /// <summary>The game's pieces for a <see cref="GameHost"/>: content scenes, the file store and log.</summary>

@@ -47,6 +47,11 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
     public static SynthAudio? TryCreate(ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        if (AudioProbe.Problem() is { } problem)
+        {
+            log.Write($"audio: {problem}; the game runs silent");
+            return null;
+        }
         try
         {
             // Raylib's own complaint would be a second line; this one says it all.

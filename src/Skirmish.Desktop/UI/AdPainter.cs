@@ -91,14 +91,14 @@ public sealed class AdPainter(UiFonts fonts)
     private void Rewarded(AdService ads, Vector2 screen)
     {
         var s = screen.Y / 720f;
-        Backdrop(screen, new Color(40, 24, 8, 250), new Color(10, 8, 6, 250));
+        Backdrop(screen, new Color(40, 24, 8, 255), new Color(10, 8, 6, 255));
         var length = MathF.Max(0.01f, ads.RewardedLength);
         var left = MathF.Max(0, ads.RewardedRemaining);
         var done = 1 - left / length;
         var coin = 150 * s;
         var spin = MathF.Abs(MathF.Cos((float)Clock * 2.5f));
         IconPainter.Draw("coin", new Rectangle(screen.X / 2 - coin * spin / 2, screen.Y * 0.2f, MathF.Max(4, coin * spin), coin), new Color(250, 200, 60, 255));
-        TextBox.Draw(fonts, "Watch to the end for 50 coins", new Rectangle(0, screen.Y * 0.5f, screen.X, 60 * s), 44 * s, TextAlign.Center, Color.White, bold: true);
+        TextBox.Draw(fonts, "Watch to the end for your reward", new Rectangle(0, screen.Y * 0.5f, screen.X, 60 * s), 44 * s, TextAlign.Center, Color.White, bold: true);
         TextBox.Draw(fonts, $"Reward in {MathF.Ceiling(left):0} s", new Rectangle(0, screen.Y * 0.6f, screen.X, 40 * s), 28 * s, TextAlign.Center, new Color(230, 220, 200, 255));
         var bar = new Rectangle(screen.X * 0.2f, screen.Y * 0.72f, screen.X * 0.6f, 18 * s);
         ShapePainter.Fill(bar, ShapePainter.Kind.Rounded, bar.Height / 2, new Color(50, 40, 30, 255), new Color(50, 40, 30, 255));

@@ -5,7 +5,6 @@ namespace Skirmish.Desktop.UI;
 /// <summary>Filled shapes with an optional vertical gradient, border and left-to-right fill.</summary>
 public static class ShapePainter
 {
-    private const int GradientBands = 10;
 
     public enum Kind { Rect, Rounded, Circle }
 
@@ -16,7 +15,14 @@ public static class ShapePainter
         var gradient = !top.Equals(bottom);
         if (!gradient && fill >= 1f) { One(r, kind, radius, top); return; }
         var clipRight = r.X + r.Width * fill;
-        var bands = gradient ? GradientBands : 1;
+        if (kind == Kind.Rect)
+        {
+            // Square corners take raylib's smooth gradient directly.
+            Raylib.DrawRectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width * fill), (int)MathF.Round(r.Height), top, bottom);
+            return;
+        }
+        // Rounded shapes are drawn in horizontal bands, each clipped; enough bands that no step shows.
+        var bands = gradient ? Math.Clamp((int)(r.Height / 3), 4, 64) : 1;
         for (var i = 0; i < bands; i++)
         {
             var y0 = r.Y + r.Height * i / bands;

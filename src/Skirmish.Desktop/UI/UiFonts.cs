@@ -36,11 +36,17 @@ public sealed class UiFonts : IDisposable
             return;
         }
         var codepoints = Codepoints();
-        foreach (var size in BakeSizes)
+        // A few accented capitals overhang the baked size; raylib says so for each, to no purpose.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
         {
-            if (Load(regular, size, codepoints) is { } r) _regular.Add((size, r));
-            if (Load(bold, size, codepoints) is { } b) _bold.Add((size, b));
+            foreach (var size in BakeSizes)
+            {
+                if (Load(regular, size, codepoints) is { } r) _regular.Add((size, r));
+                if (Load(bold, size, codepoints) is { } b) _bold.Add((size, b));
+            }
         }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
         IsTrueType = _regular.Count > 0 && _bold.Count > 0;
         if (!IsTrueType) log.Write($"ui: could not load {regular}; using the built-in font");
     }

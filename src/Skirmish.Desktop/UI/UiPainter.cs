@@ -102,12 +102,13 @@ public sealed class UiPainter : IDisposable
         foreach (var t in Toasts.Showing)
         {
             var alpha = Math.Clamp(MathF.Min(t.Remaining, t.Seconds - t.Remaining) * 3, 0, 1);
-            var r = new Rectangle(screen.X - 420 * s, y, 400 * s, 84 * s);
+            var lines = TextBox.Wrap(_fonts, t.Text, 316 * s, 20 * s, false).Count;
+            var r = new Rectangle(screen.X - 420 * s, y, 400 * s, (52 + 24 * lines) * s);
             ShapePainter.Fill(r, ShapePainter.Kind.Rounded, 12 * s, UiColors.Fade(new Color(30, 36, 50, 235), alpha), UiColors.Fade(new Color(16, 18, 26, 235), alpha));
             ShapePainter.Border(r, ShapePainter.Kind.Rounded, 12 * s, 2 * s, UiColors.Fade(new Color(255, 180, 50, 255), alpha));
-            IconPainter.Draw("star", new Rectangle(r.X + 14 * s, r.Y + 20 * s, 44 * s, 44 * s), UiColors.Fade(new Color(255, 200, 60, 255), alpha));
+            IconPainter.Draw("star", new Rectangle(r.X + 14 * s, r.Y + (r.Height - 44 * s) / 2, 44 * s, 44 * s), UiColors.Fade(new Color(255, 200, 60, 255), alpha));
             TextBox.Draw(_fonts, t.Title, new Rectangle(r.X + 70 * s, r.Y + 10 * s, r.Width - 84 * s, 30 * s), 26 * s, TextAlign.Left, UiColors.Fade(Color.White, alpha), bold: true);
-            TextBox.Draw(_fonts, t.Text, new Rectangle(r.X + 70 * s, r.Y + 42 * s, r.Width - 84 * s, 34 * s), 20 * s, TextAlign.TopLeft, UiColors.Fade(new Color(210, 215, 225, 255), alpha), wrap: true);
+            TextBox.Draw(_fonts, t.Text, new Rectangle(r.X + 70 * s, r.Y + 42 * s, 316 * s, 24 * lines * s), 20 * s, TextAlign.TopLeft, UiColors.Fade(new Color(210, 215, 225, 255), alpha), wrap: true);
             y += r.Height + 10 * s;
         }
     }

@@ -30,37 +30,62 @@ public sealed class BindingsConfig
     /// Errors name the source and line.</summary>
     public static BindingsConfig Parse(string yaml, string sourceName)
     {
-        var config = new BindingsConfig();
         var stream = new YamlStream();
         try { stream.Load(new StringReader(yaml)); }
         catch (YamlException ex) { throw new FormatException($"{sourceName}:{ex.Start.Line}: {ex.Message}", ex); }
-        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root) return config;
-        if (!root.Children.TryGetValue(new YamlScalarNode(SectionName), out var sectionNode)) return config;
-        var section = sectionNode as YamlMappingNode ?? throw Error(sourceName, sectionNode, "input must be a mapping");
+        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root) return new BindingsConfig();
+        return root.Children.TryGetValue(new YamlScalarNode(SectionName), out var section)
+            ? FromSection(section, sourceName, null)
+            : new BindingsConfig();
+    }
+
+    /// <summary>
+    /// Reads an already loaded <c>input:</c> section. With <paramref name="onError"/> each broken
+    /// setting or binding is reported and skipped and the rest still applies (a player's edit
+    /// should not cost them every other binding); without it the first error throws.
+    /// </summary>
+    public static BindingsConfig FromSection(YamlNode? sectionNode, string sourceName, Action<string>? onError)
+    {
+        var config = new BindingsConfig();
+        if (sectionNode is null || sectionNode is YamlScalarNode { Value: null or "" }) return config;
+        var report = onError is null ? (Action<FormatException>)(ex => throw ex) : ex => onError(ex.Message);
+        if (sectionNode is not YamlMappingNode section)
+        {
+            report(Error(sourceName, sectionNode, "input must be a mapping"));
+            return config;
+        }
         foreach (var (keyNode, value) in section.Children)
         {
             var key = ((YamlScalarNode)keyNode).Value ?? "";
-            switch (key)
+            try
             {
-                case "mouse_sensitivity":
-                    config.MouseSensitivity = Float(sourceName, value);
-                    config._sensitivitySet = true;
-                    if (config.MouseSensitivity <= 0) throw Error(sourceName, value, "mouse_sensitivity must be above 0");
-                    break;
-                case "invert_y":
-                    config.InvertY = Bool(sourceName, value);
-                    config._invertSet = true;
-                    break;
-                case "buttons":
-                    foreach (var (name, list) in Mapping(sourceName, value))
-                        config.Buttons[name] = Bindings(sourceName, list);
-                    break;
-                case "axes":
-                    foreach (var (name, entry) in Mapping(sourceName, value))
-                        config.Axes[name] = Axis(sourceName, entry);
-                    break;
-                default:
-                    throw Error(sourceName, keyNode, $"unknown input setting \"{key}\" (mouse_sensitivity, invert_y, buttons, axes)");
+                switch (key)
+                {
+                    case "mouse_sensitivity":
+                        var sensitivity = Float(sourceName, value);
+                        if (sensitivity <= 0) throw Error(sourceName, value, "mouse_sensitivity must be above 0");
+                        config.MouseSensitivity = sensitivity;
+                        config._sensitivitySet = true;
+                        break;
+                    case "invert_y":
+                        config.InvertY = Bool(sourceName, value);
+                        config._invertSet = true;
+                        break;
+                    case "buttons":
+                        foreach (var (name, list) in Mapping(sourceName, value))
+                            config.Buttons[name] = Bindings(sourceName, list, report);
+                        break;
+                    case "axes":
+                        foreach (var (name, entry) in Mapping(sourceName, value))
+                            config.Axes[name] = Axis(sourceName, entry, report);
+                        break;
+                    default:
+                        throw Error(sourceName, keyNode, $"unknown input setting \"{key}\" (mouse_sensitivity, invert_y, buttons, axes)");
+                }
+            }
+            catch (FormatException ex) when (onError is not null)
+            {
+                onError(ex.Message);
             }
         }
         return config;
@@ -102,28 +127,32 @@ public sealed class BindingsConfig
         input.InvertY = InvertY;
     }
 
-    private static AxisEntry Axis(string src, YamlNode node)
+    private static AxisEntry Axis(string src, YamlNode node, Action<FormatException> report)
     {
-        if (node is YamlSequenceNode or YamlScalarNode) return new AxisEntry(Bindings(src, node), null);
+        if (node is YamlSequenceNode or YamlScalarNode) return new AxisEntry(Bindings(src, node, report), null);
         var map = node as YamlMappingNode ?? throw Error(src, node, "an axis is a list of bindings or a mapping with bindings");
         var d = new AxisSettings();
         List<InputBinding> bindings = [];
         foreach (var (k, v) in Mapping(src, map))
         {
-            switch (k)
+            try
             {
-                case "bindings": bindings = Bindings(src, v); break;
-                case "sensitivity": d = d with { Sensitivity = Float(src, v) }; break;
-                case "gravity": d = d with { Gravity = Float(src, v) }; break;
-                case "dead_zone": d = d with { DeadZone = Float(src, v) }; break;
-                case "snap": d = d with { Snap = Bool(src, v) }; break;
-                default: throw Error(src, v, $"unknown axis setting \"{k}\" (bindings, sensitivity, gravity, dead_zone, snap)");
+                switch (k)
+                {
+                    case "bindings": bindings = Bindings(src, v, report); break;
+                    case "sensitivity": d = d with { Sensitivity = Float(src, v) }; break;
+                    case "gravity": d = d with { Gravity = Float(src, v) }; break;
+                    case "dead_zone": d = d with { DeadZone = Float(src, v) }; break;
+                    case "snap": d = d with { Snap = Bool(src, v) }; break;
+                    default: throw Error(src, v, $"unknown axis setting \"{k}\" (bindings, sensitivity, gravity, dead_zone, snap)");
+                }
             }
+            catch (FormatException ex) { report(ex); }
         }
         return new AxisEntry(bindings, d);
     }
 
-    private static List<InputBinding> Bindings(string src, YamlNode node)
+    private static List<InputBinding> Bindings(string src, YamlNode node, Action<FormatException> report)
     {
         IEnumerable<YamlNode> items = node switch
         {
@@ -135,9 +164,9 @@ public sealed class BindingsConfig
         var list = new List<InputBinding>();
         foreach (var item in items)
         {
-            if (item is not YamlScalarNode { Value: { } text }) throw Error(src, item, "a binding is a text like key:W");
+            if (item is not YamlScalarNode { Value: { } text }) { report(Error(src, item, "a binding is a text like key:W")); continue; }
             try { list.Add(BindingParser.Parse(text)); }
-            catch (FormatException ex) { throw Error(src, item, ex.Message); }
+            catch (FormatException ex) { report(Error(src, item, ex.Message)); }
         }
         return list;
     }

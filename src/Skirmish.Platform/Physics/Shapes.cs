@@ -169,8 +169,13 @@ public static class Shapes
     {
         var ra = Matrix4x4.CreateFromQuaternion(a.Transform.Rotation);
         var rb = Matrix4x4.CreateFromQuaternion(b.Transform.Rotation);
-        Vector3[] axesA = [new(ra.M11, ra.M12, ra.M13), new(ra.M21, ra.M22, ra.M23), new(ra.M31, ra.M32, ra.M33)];
-        Vector3[] axesB = [new(rb.M11, rb.M12, rb.M13), new(rb.M21, rb.M22, rb.M23), new(rb.M31, rb.M32, rb.M33)];
+        // Axes as locals and spans on the stack: the physics step calls this every frame per pair.
+        var a0 = new Vector3(ra.M11, ra.M12, ra.M13);
+        var a1 = new Vector3(ra.M21, ra.M22, ra.M23);
+        var a2 = new Vector3(ra.M31, ra.M32, ra.M33);
+        var b0 = new Vector3(rb.M11, rb.M12, rb.M13);
+        var b1 = new Vector3(rb.M21, rb.M22, rb.M23);
+        var b2 = new Vector3(rb.M31, rb.M32, rb.M33);
         var ha = Vector3.Abs(a.WorldHalfExtents);
         var hb = Vector3.Abs(b.WorldHalfExtents);
         var d = b.WorldCenter - a.WorldCenter;
@@ -178,10 +183,12 @@ public static class Shapes
         {
             if (axis.LengthSquared() < 1e-8f) return false;
             axis = Vector3.Normalize(axis);
-            var pa = ha.X * MathF.Abs(Vector3.Dot(axesA[0], axis)) + ha.Y * MathF.Abs(Vector3.Dot(axesA[1], axis)) + ha.Z * MathF.Abs(Vector3.Dot(axesA[2], axis));
-            var pb = hb.X * MathF.Abs(Vector3.Dot(axesB[0], axis)) + hb.Y * MathF.Abs(Vector3.Dot(axesB[1], axis)) + hb.Z * MathF.Abs(Vector3.Dot(axesB[2], axis));
+            var pa = ha.X * MathF.Abs(Vector3.Dot(a0, axis)) + ha.Y * MathF.Abs(Vector3.Dot(a1, axis)) + ha.Z * MathF.Abs(Vector3.Dot(a2, axis));
+            var pb = hb.X * MathF.Abs(Vector3.Dot(b0, axis)) + hb.Y * MathF.Abs(Vector3.Dot(b1, axis)) + hb.Z * MathF.Abs(Vector3.Dot(b2, axis));
             return MathF.Abs(Vector3.Dot(d, axis)) > pa + pb;
         }
+        ReadOnlySpan<Vector3> axesA = [a0, a1, a2];
+        ReadOnlySpan<Vector3> axesB = [b0, b1, b2];
         for (var i = 0; i < 3; i++) { if (Separated(axesA[i])) return false; if (Separated(axesB[i])) return false; }
         for (var i = 0; i < 3; i++) for (var j = 0; j < 3; j++) if (Separated(Vector3.Cross(axesA[i], axesB[j]))) return false;
         return true;

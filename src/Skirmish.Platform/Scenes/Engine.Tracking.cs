@@ -6,9 +6,12 @@ public sealed partial class Engine
     private readonly Dictionary<Type, int> _trackedVersions = [];
     private static readonly Dictionary<Type, Type[]> TrackedKeys = [];
 
+    // Shared, so asking for a type with no live components allocates nothing (the physics step asks every frame).
+    private static readonly Component[] NoComponents = [];
+
     /// <summary>Live components of a tracked type (or a base of tracked types), in creation order.</summary>
     public IReadOnlyList<Component> Tracked<T>() where T : Component, ITrackedComponent =>
-        _tracked.TryGetValue(typeof(T), out var list) ? list : [];
+        _tracked.TryGetValue(typeof(T), out var list) ? list : NoComponents;
 
     /// <summary>Bumped whenever a component of this tracked type comes or goes (a cache key per type).</summary>
     public int TrackedVersionOf<T>() where T : Component, ITrackedComponent => _trackedVersions.GetValueOrDefault(typeof(T));

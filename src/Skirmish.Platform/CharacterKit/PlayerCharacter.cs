@@ -18,6 +18,7 @@ public sealed partial class PlayerCharacter : Component
     private float _yaw;
     private float _pitch;
     private float _nextFootstep;
+    private Quaternion _setRotation = Quaternion.Identity;
 
     /// <summary>Degrees turned per look unit.</summary>
     public float LookSpeed = 2.5f;
@@ -55,6 +56,7 @@ public sealed partial class PlayerCharacter : Component
         Input ??= GameObject.GetComponent<ICharacterInput>();
         _world ??= new PhysicsCharacterWorld(Engine, GameObject);
         _yaw = Transform.EulerAngles.Y;
+        _setRotation = Transform.LocalRotation;
         _motorState = new MotorState(Transform.Position, default, false, Stance.Standing, Settings.StandHeight, DistanceWalked: 0);
         _nextFootstep = StrideLength;
         FindView();
@@ -64,13 +66,14 @@ public sealed partial class PlayerCharacter : Component
     protected internal override void OnFrame()
     {
         var dt = Time.DeltaTime;
+        FollowOutsideMoves();
         var input = IsDead ? null : Input;
         if (input is not null)
         {
             _yaw -= input.LookX * LookSpeed;
             _pitch = Math.Clamp(_pitch + input.LookY * LookSpeed, -85, 85);
         }
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * MathF.PI / 180);
+        Transform.LocalRotation = _setRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw * MathF.PI / 180);
         var wish = Vector3.Zero;
         var stance = Stance.Standing;
         var sprint = false;
@@ -94,6 +97,21 @@ public sealed partial class PlayerCharacter : Component
         }
         UpdateView(input, dt);
         if (input is { UsePress: true }) UseWhatIsAhead();
+    }
+
+    /// <summary>Spawn points and scripts place the player by its transform; the movement starts over from there.</summary>
+    private void FollowOutsideMoves()
+    {
+        if (Vector3.DistanceSquared(Transform.Position, _motorState.Position) > 1e-8f)
+        {
+            _motorState = _motorState with { Position = Transform.Position, Velocity = Vector3.Zero, Grounded = false };
+            _nextFootstep = _motorState.DistanceWalked + StrideLength;
+        }
+        if (MathF.Abs(Quaternion.Dot(Transform.LocalRotation, _setRotation)) < 0.999999f)
+        {
+            _yaw = Transform.EulerAngles.Y;
+            _setRotation = Transform.LocalRotation;
+        }
     }
 
     private void FitCollider()

@@ -44,6 +44,21 @@ public class PlayerTests
     }
 
     [Fact]
+    public void A_spawn_point_that_moves_and_turns_the_transform_is_followed()
+    {
+        var kit = new KitPlayer();
+        kit.StepSeconds(0.2f);
+        kit.World.Box(new Vector3(20, -0.5f, 20), new Vector3(4, 1, 4));
+        kit.Root.Transform.Position = new Vector3(20, 0.5f, 20);
+        kit.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        kit.StepSeconds(0.5f);
+        Assert.Equal(20f, kit.Root.Transform.Position.X, 2);
+        Assert.InRange(kit.Root.Transform.Position.Y, 0, 0.03f);
+        Assert.Equal(90f, kit.Player.Yaw, 1);
+        Assert.True(kit.Player.Motor.Grounded);
+    }
+
+    [Fact]
     public void The_first_frame_sets_time_running_again()
     {
         var world = new KitWorld();

@@ -43,6 +43,8 @@ public class ContentLoaderTests
         Assert.Same(marker.Transform, k.Pivot);
         Assert.Same(crate.GetComponent<BoxCollider>(), k.Hit);
         Assert.Same(k, k.Peer);
+        Assert.Same(k, k.Probe);
+        Assert.Equal(90, Platform.Scenes.MathUtil.ToEulerDegrees(k.Turn).Y, 3);
         Assert.Equal(new GameObject?[] { shop, scene.FindPath("Panels/Exit"), null }, k.Panels);
         Assert.Equal([crate.GetComponent<MeshRenderer>()!, marker.GetComponent<MeshRenderer>()!], k.Renderers);
         Assert.Equal(9, k.Power);

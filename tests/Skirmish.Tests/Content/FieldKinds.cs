@@ -7,9 +7,11 @@ using Skirmish.Platform.UI;
 namespace Skirmish.Tests.Content;
 
 /// <summary>A component with one field of every kind that content can author.</summary>
-public sealed class FieldKinds : Component
+public sealed class FieldKinds : Component, ITestProbe
 {
     public int Count;
+
+    int ITestProbe.Count => Count;
     public float Speed;
     public bool Flag;
     public string Label = "default";
@@ -25,6 +27,8 @@ public sealed class FieldKinds : Component
     public Transform? Pivot;
     public Collider? Hit;
     public FieldKinds? Peer;
+    public ITestProbe? Probe;
+    public Quaternion Turn;
     public GameObject[] Panels = [];
     public List<MeshRenderer> Renderers = [];
     public UIEvent OnFire = new();

@@ -1,11 +1,9 @@
 namespace Skirmish.Platform.Content;
 
 /// <summary>A node of a parsed content file, with the line (1-based) where it starts.</summary>
-internal abstract class ContentNode(int line, int column)
+internal abstract class ContentNode(int line)
 {
     public int Line { get; } = line;
-
-    public int Column { get; } = column;
 
     /// <summary>A plain empty, "~" or "null" scalar: an empty reference.</summary>
     public bool IsNull() => this is ScalarNode { IsPlain: true, Value: "" or "~" or "null" or "Null" or "NULL" };

@@ -48,11 +48,11 @@ internal sealed class ContentParser
         {
             case Scalar s:
                 _parser.MoveNext();
-                return Anchor(s.Anchor, new ScalarNode(Share(s.Value), s.Style is ScalarStyle.Plain or ScalarStyle.Any, Line(s.Start), (int)s.Start.Column));
+                return Anchor(s.Anchor, new ScalarNode(Share(s.Value), s.Style is ScalarStyle.Plain or ScalarStyle.Any, Line(s.Start)));
             case SequenceStart ss:
                 {
                     _parser.MoveNext();
-                    var seq = new SequenceNode(Line(ss.Start), (int)ss.Start.Column);
+                    var seq = new SequenceNode(Line(ss.Start));
                     Anchor(ss.Anchor, seq);
                     while (!_parser.TryConsume<SequenceEnd>(out _)) seq.Children.Add(Node());
                     return seq;
@@ -60,7 +60,7 @@ internal sealed class ContentParser
             case MappingStart ms:
                 {
                     _parser.MoveNext();
-                    var map = new MappingNode(Line(ms.Start), (int)ms.Start.Column);
+                    var map = new MappingNode(Line(ms.Start));
                     Anchor(ms.Anchor, map);
                     while (!_parser.TryConsume<MappingEnd>(out _))
                     {

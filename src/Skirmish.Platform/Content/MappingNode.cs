@@ -1,7 +1,7 @@
 namespace Skirmish.Platform.Content;
 
 /// <summary>Keys (always scalars in content files) and their values, in file order.</summary>
-internal sealed class MappingNode(int line, int column) : ContentNode(line, column)
+internal sealed class MappingNode(int line) : ContentNode(line)
 {
     private readonly List<(string Key, int KeyLine, ContentNode Value)> _entries = [];
 

@@ -1,7 +1,7 @@
 namespace Skirmish.Platform.Content;
 
 /// <summary>A text value; plain (unquoted) scalars may mean null, numbers or booleans.</summary>
-internal sealed class ScalarNode(string value, bool isPlain, int line, int column) : ContentNode(line, column)
+internal sealed class ScalarNode(string value, bool isPlain, int line) : ContentNode(line)
 {
     public string Value { get; } = value;
 

@@ -1,7 +1,7 @@
 namespace Skirmish.Platform.Content;
 
 /// <summary>A list of nodes.</summary>
-internal sealed class SequenceNode(int line, int column) : ContentNode(line, column)
+internal sealed class SequenceNode(int line) : ContentNode(line)
 {
     public List<ContentNode> Children { get; } = [];
 }

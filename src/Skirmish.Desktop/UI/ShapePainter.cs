@@ -25,12 +25,13 @@ public static class ShapePainter
         var bands = gradient ? Math.Clamp((int)(r.Height / 3), 4, 64) : 1;
         for (var i = 0; i < bands; i++)
         {
-            var y0 = r.Y + r.Height * i / bands;
-            var y1 = r.Y + r.Height * (i + 1) / bands;
+            // Whole-pixel bands that meet exactly: an overlap would draw a translucent row twice.
+            var y0 = i == 0 ? (int)MathF.Floor(r.Y) : (int)MathF.Floor(r.Y + r.Height * i / bands);
+            var y1 = i == bands - 1 ? (int)MathF.Ceiling(r.Y + r.Height) : (int)MathF.Floor(r.Y + r.Height * (i + 1) / bands);
+            if (y1 <= y0) continue;
             var c = UiColors.Lerp(top, bottom, bands == 1 ? 0 : (i + 0.5f) / bands);
             var sx = (int)MathF.Floor(r.X);
-            var sy = (int)MathF.Floor(y0);
-            Raylib.BeginScissorMode(sx, sy, Math.Max(0, (int)MathF.Ceiling(clipRight) - sx), Math.Max(1, (int)MathF.Ceiling(y1) - sy));
+            Raylib.BeginScissorMode(sx, y0, Math.Max(0, (int)MathF.Ceiling(clipRight) - sx), y1 - y0);
             One(r, kind, radius, c);
             Raylib.EndScissorMode();
         }

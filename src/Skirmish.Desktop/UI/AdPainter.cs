@@ -27,7 +27,7 @@ public sealed class AdPainter(UiFonts fonts)
     public static bool Covers(AdService ads) => ads.InterstitialShowing || ads.RewardedShowing;
 
     /// <summary>A click this frame at <paramref name="pointer"/>; true when an overlay took it.</summary>
-    public bool Click(AdService ads, Vector2 screen, Vector2 pointer)
+    public static bool Click(AdService ads, Vector2 screen, Vector2 pointer)
     {
         if (ads.RewardedShowing)
         {

@@ -61,7 +61,7 @@ public sealed class UiPainter : IDisposable
 
         if (AdPainter.Covers(engine.Ads))
         {
-            if (pressedNow) _ads.Click(engine.Ads, screen, pointer);
+            if (pressedNow) AdPainter.Click(engine.Ads, screen, pointer);
             engine.UI.ProcessPointer(engine, Nowhere, false);
             Apply(engine, Capture.Update(engine, escape, false));
             return;

@@ -17,6 +17,8 @@ public sealed class PhysicsWorld
     private readonly List<(Collider, Collider)> _entered = [];
     private readonly StaticColliderTree _tree = new();
     private readonly List<Collider> _dynamic = [];
+    private readonly List<Collider> _statics = [];
+    private readonly HashSet<Collider> _inTree = [];
     private readonly List<Collider> _candidates = [];
     private readonly List<int> _contactCandidates = [];
     private Engine? _builtFor;
@@ -38,14 +40,25 @@ public sealed class PhysicsWorld
         _builtFor = engine;
         _builtVersion = version;
         _dynamic.Clear();
-        var statics = new List<Collider>();
+        _statics.Clear();
+        var same = true;
         foreach (var comp in engine.Tracked<Collider>())
         {
             var c = (Collider)comp;
-            if (c.GameObject.IsStatic) statics.Add(c); else _dynamic.Add(c);
+            if (!c.GameObject.IsStatic) { _dynamic.Add(c); continue; }
+            _statics.Add(c);
+            same &= _inTree.Contains(c);
         }
-        _tree.Build(statics);
+        // Movers and pickups come and go all the time; the tree is rebuilt only when static geometry did.
+        if (same && _statics.Count == _inTree.Count) return;
+        _tree.Build(_statics);
+        _inTree.Clear();
+        foreach (var c in _statics) _inTree.Add(c);
+        TreeBuilds++;
     }
+
+    /// <summary>How often the static tree was built, for tests and diagnostics.</summary>
+    public int TreeBuilds { get; private set; }
 
     public bool Raycast(Engine engine, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
         bool hitTriggers = false, GameObject? ignoreRoot = null)
@@ -147,7 +160,14 @@ public sealed class PhysicsWorld
         _tree.Query(min, max, _candidates);
         foreach (var c in _dynamic)
             if (Shapes.BoundsOverlap((min, max), c.Bounds)) _candidates.Add(c);
-        _candidates.RemoveAll(c => c.IsTrigger || !c.IsActiveAndEnabled || (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot)));
+        var kept = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.IsTrigger || !c.IsActiveAndEnabled || (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot))) continue;
+            _candidates[kept++] = c;
+        }
+        _candidates.RemoveRange(kept, _candidates.Count - kept);
     }
 
     /// <summary>Colliders whose shape overlaps a sphere.</summary>
@@ -243,6 +263,8 @@ public sealed class PhysicsWorld
         _builtVersion = -1;
         _dynamic.Clear();
         _candidates.Clear();
+        _statics.Clear();
+        _inTree.Clear();
         _tree.Build([]);
     }
 }

@@ -73,6 +73,16 @@ public class RaycastTreeTests
         Assert.True(physics.Raycast(world.Engine, origin, -Vector3.UnitZ, 100, out hit));
         Assert.Equal(19.5f, hit.Distance, 3);
 
+        // Movers coming and going leave the static tree as it is.
+        var builds = physics.TreeBuilds;
+        var mover = new GameObject("mover");
+        mover.Transform.Position = new Vector3(0, 0, 2);
+        mover.AddComponent<SphereCollider>();
+        world.Add(mover);
+        Assert.True(physics.Raycast(world.Engine, new Vector3(0, 0, 4), -Vector3.UnitZ, 100, out hit));
+        Assert.Same(mover, hit.Object);
+        Assert.Equal(builds, physics.TreeBuilds);
+
         near.SetActive(true);
         world.Engine.Destroy(near);
         world.Step();

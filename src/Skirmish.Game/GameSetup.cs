@@ -28,6 +28,7 @@ public static class GameSetup
     {
         Install = Install,
         Assemblies = [typeof(Engine).Assembly, typeof(GameSetup).Assembly],
+        InitialStatics = GameStatics.AtStart,
         Scenes = options => new ContentSceneSource(ContentDirectory.Resolve(options)),
         OpenStore = SqliteStore.Open,
         OpenLog = FileLog.Open,

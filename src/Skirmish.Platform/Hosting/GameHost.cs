@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
         _setup = setup ?? new GameHostSetup();
         // Taken once per process, before game code runs, so a restart returns to the values of a
         // fresh process even when several hosts come and go (tests).
-        _statics = StartStatics(_setup.StaticTypes ?? [.. _setup.Assemblies.SelectMany(LoadableTypes)]);
+        _statics = _setup.InitialStatics ?? StartStatics(_setup.StaticTypes ?? [.. _setup.Assemblies.Where(a => a != typeof(Engine).Assembly).SelectMany(LoadableTypes)]);
         DataDir = UserDataFolder.Resolve(options.DataDir);
         _sink = _setup.OpenLog?.Invoke(DataDir) ?? new ConsoleLog();
         Log = new MemoryLog(_sink);

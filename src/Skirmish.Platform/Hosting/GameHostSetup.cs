@@ -14,11 +14,18 @@ public sealed record GameHostSetup
     /// <summary>Game-wide start-up, run on every fresh engine (process start and restart).</summary>
     public Action<Engine>? Install { get; init; }
 
-    /// <summary>Assemblies whose statics a restart puts back and whose types scripts may name.</summary>
+    /// <summary>Assemblies whose types scripts may name and whose statics a restart puts back.</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [typeof(Engine).Assembly];
 
-    /// <summary>Limits the statics a restart puts back to these types; null means every type of <see cref="Assemblies"/>.</summary>
+    /// <summary>
+    /// The types whose statics a restart puts back; null means every type of <see cref="Assemblies"/>
+    /// but the engine's own, whose statics are ids and counters that a fresh engine does not need
+    /// reset (and that other engines of the same process, such as parallel tests, still use).
+    /// </summary>
     public IReadOnlyList<Type>? StaticTypes { get; init; }
+
+    /// <summary>The statics a restart puts back, already captured; overrides <see cref="StaticTypes"/>.</summary>
+    public StaticState? InitialStatics { get; init; }
 
     /// <summary>Builds the scene source for the content folder; null means no scenes.</summary>
     public Func<GameOptions, ISceneSource>? Scenes { get; init; }

@@ -81,6 +81,17 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
+    public void A_restart_returns_to_statics_captured_before_game_code_changed_them()
+    {
+        LoadCounter.Created = 5;
+        var atLoad = StaticState.Capture([typeof(LoadCounter)]);
+        LoadCounter.Created = 99;
+        using var host = new GameHost(new GameOptions { Headless = true, DataDir = _data }, new GameHostSetup { InitialStatics = atLoad });
+        host.Restart();
+        Assert.Equal(5, LoadCounter.Created);
+    }
+
+    [Fact]
     public void A_restart_makes_a_fresh_engine_that_reads_the_store_file_back_and_installs_again()
     {
         var installs = new List<Platform.Scenes.Engine>();

@@ -89,6 +89,8 @@ public sealed class GameHostTests : IDisposable
         using var host = new GameHost(new GameOptions { Headless = true, DataDir = _data }, new GameHostSetup { InitialStatics = atLoad });
         host.Restart();
         Assert.Equal(5, LoadCounter.Created);
+        // Back to the value other tests of this class take as the process's own.
+        LoadCounter.Created = 0;
     }
 
     [Fact]

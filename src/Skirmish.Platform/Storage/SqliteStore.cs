@@ -49,7 +49,7 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         {
             var reason = SqliteStoreFile.TryRead(FilePath, out var values);
             if (reason is null) ReplaceAll(values);
-            else MoveAside(reason);
+            else if (!MoveAside(reason)) return;
         }
         try
         {
@@ -65,17 +65,27 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         }
     }
 
-    private void MoveAside(string reason)
+    /// <summary>Renames the unusable file out of the way; false (nothing written, memory only) when it cannot.</summary>
+    private bool MoveAside(string reason)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{FilePath}.bad-{stamp}";
         for (var n = 1; File.Exists(target); n++) target = $"{FilePath}.bad-{stamp}-{n}";
-        File.Move(FilePath, target);
-        // A journal left beside the bad file belongs to it; applied to a fresh file it would corrupt it.
-        foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
-            if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
+        try
+        {
+            File.Move(FilePath, target);
+            // A journal left beside the bad file belongs to it; applied to a fresh file it would corrupt it.
+            foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
+                if (File.Exists(FilePath + suffix)) File.Move(FilePath + suffix, target + suffix);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"store: {Path.GetFileName(FilePath)} cannot be used ({reason}) nor moved aside ({ex.Message}); progress will not be saved");
+            return false;
+        }
         MovedAsidePath = target;
         _log.Write($"store: {Path.GetFileName(FilePath)} cannot be used ({reason}); moved aside to {Path.GetFileName(target)}, starting with an empty store");
+        return true;
     }
 
     /// <summary>Writes every key and value in one transaction; a failure is logged and the memory copy kept.</summary>

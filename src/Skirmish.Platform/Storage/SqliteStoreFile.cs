@@ -13,6 +13,8 @@ internal static class SqliteStoreFile
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             // No pool: a moved-aside file must really be closed, and one connection lives for the run.
             Pooling = false,
+            // Another copy of the game saving at the same moment waits briefly instead of failing.
+            DefaultTimeout = 3,
         }.ToString();
         var c = new SqliteConnection(cs);
         c.Open();

@@ -27,6 +27,7 @@ public sealed partial class ScenarioRunner
     private int _failures;
     private int? _quitLine;
     private int _componentErrors;
+    private string? _firstError;
     private Engine? _attached;
 
     public ScenarioRunner(IRunnerHost host, TextWriter output, IEnumerable<Assembly> assemblies)
@@ -75,6 +76,8 @@ public sealed partial class ScenarioRunner
                 Fail(line, $"the game quit on line {q}; nothing runs after a quit");
                 continue;
             }
+            var errorsBefore = _componentErrors;
+            _firstError = null;
             try
             {
                 Execute(line);
@@ -86,8 +89,10 @@ public sealed partial class ScenarioRunner
                 _out.WriteLine($"{name}:{line.Number}: {line.Text}: the scene does not load: {ex.Message}");
                 return Broken;
             }
+            // A component that threw while this line ran is a fault of the game, not of the script.
+            if (_componentErrors > errorsBefore)
+                Fail(line, $"{_componentErrors - errorsBefore} component error(s), the first: {_firstError}");
         }
-        if (_componentErrors > 0) _out.WriteLine($"{name}: note: {_componentErrors} component error(s) were logged during the run");
         _out.WriteLine($"{name}: {_checks} check(s), {_failures} failed");
         return _failures == 0 ? Passed : Failed;
     }
@@ -118,7 +123,12 @@ public sealed partial class ScenarioRunner
         // Videos end only when the script says how.
         e.Ads.AutoComplete = false;
         var previous = e.UnhandledComponentException;
-        e.UnhandledComponentException = (c, ex) => { _componentErrors++; previous?.Invoke(c, ex); };
+        e.UnhandledComponentException = (c, ex) =>
+        {
+            _firstError ??= $"{c.GetType().Name} on {c.GameObject?.Path}: {ex.GetType().Name}: {ex.Message}";
+            _componentErrors++;
+            previous?.Invoke(c, ex);
+        };
     }
 
     /// <summary>Runs frames; a quit asked for during one ends the run at the end of that frame.</summary>

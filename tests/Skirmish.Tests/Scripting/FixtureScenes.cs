@@ -38,6 +38,7 @@ public sealed class FixtureScenes : ISceneSource
         label.AddComponent(new UIText { Text = "Play" });
         Button(main, "quitBtn", new Vector2(0, 0), Call(game, "Quit"));
         Button(main, "lockedBtn", new Vector2(0, 100), Call(game, "playLevel", 9)).GetComponent<UIButton>()!.Interactable = false;
+        Button(main, "boomBtn", new Vector2(-300, 200), Call(game, "Boom"));
         Button(main, "coveredBtn", new Vector2(300, 0), Call(game, "playLevel", 7));
         var cover = Child(main, "cover");
         cover.AddComponent(new UIRect { Position = new Vector2(300, 0), Size = new Vector2(200, 200) });

@@ -92,6 +92,7 @@ public class RunnerCommandTests
         { "click coveredBtn", "topmost widget at the centre of Canvas/mainmenu/coveredBtn is Canvas/mainmenu/cover" },
         { "click hiddenBtn", "not active in the hierarchy" },
         { "click Sign", "has no button" },
+        { "click boomBtn", "1 component error(s), the first: ProbeComponent on Game: InvalidOperationException: boom" },
         { "click Twin", "2 objects match" },
         { "click Nowhere", "no such object" },
         { "expect exists Twin true", "2 objects match" },

@@ -69,6 +69,8 @@ public sealed class GrenadeProjectile : Component
         Exploded = true;
         var center = Transform.Position;
         Engine.Sound.PlayAt("explosion", center, 1f);
+        Engine.Services.Effects.Spawn(Rendering.EffectKind.Explosion, center, Vector3.UnitY, BlastRadius / 4);
+        Engine.Services.Effects.Spawn(Rendering.EffectKind.Smoke, center, Vector3.UnitY, BlastRadius / 3);
         Engine.Physics.OverlapSphere(Engine, center, BlastRadius, _overlaps);
         // One blast per victim, at its nearest collider: a bot's head and body are one bot.
         var best = new Dictionary<IDamageable, (float Distance, Vector3 Point)>();

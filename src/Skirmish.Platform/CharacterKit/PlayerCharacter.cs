@@ -35,6 +35,9 @@ public sealed partial class PlayerCharacter : Component
 
     public MotorSettings Settings { get; set; } = MotorSettings.Default;
 
+    /// <summary>The lamp the flashlight button switches; a child light named "Flashlight" when not set.</summary>
+    public Light? Flashlight;
+
     /// <summary>The input the character obeys; found on the same object when not set.</summary>
     public ICharacterInput? Input { get; set; }
 
@@ -60,6 +63,7 @@ public sealed partial class PlayerCharacter : Component
         _motorState = new MotorState(Transform.Position, default, false, Stance.Standing, Settings.StandHeight, DistanceWalked: 0);
         _nextFootstep = StrideLength;
         FindView();
+        Flashlight ??= GameObject.GetComponentsInChildren<Light>(includeInactive: true).FirstOrDefault(l => l.Name == "Flashlight");
         PublishHealth();
     }
 
@@ -97,6 +101,7 @@ public sealed partial class PlayerCharacter : Component
         }
         UpdateView(input, dt);
         if (input is { UsePress: true }) UseWhatIsAhead();
+        if (input is { FlashlightPress: true } && Flashlight is { } lamp) lamp.Enabled = !lamp.Enabled;
     }
 
     /// <summary>Spawn points and scripts place the player by its transform; the movement starts over from there.</summary>

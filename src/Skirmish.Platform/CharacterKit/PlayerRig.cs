@@ -26,6 +26,13 @@ public static class PlayerRig
         var cam = Child(root, "Camera", new Vector3(0, 1.68f, 0));
         cam.AddComponent<Camera>().FieldOfView = 65;
 
+        var lamp = Child(cam, "Flashlight", Vector3.Zero).AddComponent<Light>();
+        lamp.Type = LightType.Spot;
+        lamp.Range = 25;
+        lamp.SpotAngle = 40;
+        lamp.Intensity = 1.5f;
+        lamp.Enabled = false;
+
         var holder = Child(cam, "Weapons", Vector3.Zero);
         var manager = holder.AddComponent<WeaponManager>();
         var weapons = new GameObject[WeaponManager.ShopWeaponCount];

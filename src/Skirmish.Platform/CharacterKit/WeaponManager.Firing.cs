@@ -40,10 +40,15 @@ public sealed partial class WeaponManager
         if (!w.ConsumeShot(Engine)) return;
         var aim = Aim;
         var origin = aim.Position;
+        var muzzle = w.Transform.TransformPoint(new Vector3(0, 0.02f, -0.75f));
+        var effects = Engine.Services.Effects;
+        effects.Spawn(EffectKind.MuzzleFlash, muzzle, aim.Forward, w.Pellets > 1 ? 1.5f : 1f);
         for (var i = 0; i < Math.Max(1, w.Pellets); i++)
         {
             var dir = Scatter(aim, spread);
-            Shoot(origin, dir, w.Range, w.DamageAt, DamageKind.Bullet);
+            var end = Shoot(origin, dir, w.Range, w.DamageAt, DamageKind.Bullet) ?? origin + dir * MathF.Min(w.Range, 80);
+            // One tracer in three keeps a stream readable without a solid line.
+            if (w.Pellets > 1 || Engine.Random.Value < 0.34f) effects.Tracer(muzzle, end);
         }
         Player?.AddRecoil(w.RecoilPitch, Engine.Random.Range(-w.RecoilYaw, w.RecoilYaw), w.RecoilRecovery);
         Engine.Sound.PlayAt(w.FireSound, origin, 1f);
@@ -61,15 +66,19 @@ public sealed partial class WeaponManager
         return Vector3.Normalize(fwd + aim.Right * (r * MathF.Cos(a)) + aim.Up * (r * MathF.Sin(a)));
     }
 
-    private void Shoot(Vector3 origin, Vector3 dir, float range, Func<float, float> damageAt, DamageKind kind)
+    /// <summary>One ray: damage to what takes it, an impact effect; returns the point hit.</summary>
+    private Vector3? Shoot(Vector3 origin, Vector3 dir, float range, Func<float, float> damageAt, DamageKind kind)
     {
         var self = Player?.GameObject ?? GameObject;
-        if (!Engine.Physics.Raycast(Engine, origin, dir, range, out var hit, ignoreRoot: self)) return;
-        if (hit.Object.GetComponentInParent<IDamageable>() is not { } target) return;
+        if (!Engine.Physics.Raycast(Engine, origin, dir, range, out var hit, ignoreRoot: self)) return null;
+        Engine.Services.Effects.Spawn(hit.Tag == HitZone.FleshTag ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal,
+            kind == DamageKind.Melee ? 0.6f : 1f);
+        if (hit.Object.GetComponentInParent<IDamageable>() is not { } target) return hit.Point;
         target.TakeDamage(new DamageInfo(damageAt(hit.Distance), hit.Point, dir, self, Team.Player, kind));
         var bot = hit.Object.GetComponentInParent<Bot>();
         var head = hit.Object.GetComponent<HitZone>() is { IsHead: true };
         LastHit = new HitReport(Time.Time, hit.Point, bot is { IsDead: true } && bot.LastHitTime >= Time.Time, head);
+        return hit.Point;
     }
 
     /// <summary>A blade (or rifle butt) swing straight ahead.</summary>

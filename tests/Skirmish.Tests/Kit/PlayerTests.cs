@@ -123,6 +123,10 @@ public class PlayerTests
         kit.Input.MoveX = 1;
         kit.StepSeconds(2);
         Assert.True(sounds.Count(s => s == "footstep") >= 3);
+        Assert.False(kit.Player.Flashlight!.Enabled);
+        kit.Input.FlashlightPress = true;
+        kit.Step();
+        Assert.True(kit.Player.Flashlight.Enabled);
     }
 
     private sealed class Lever : Platform.Scenes.Component, IUsable

@@ -36,6 +36,9 @@ public class WeaponFiringTests
         kit.Step();
         var hit = Assert.Single(target.Hits);
         Assert.Equal(damage, hit.Amount, 3);
+        var effects = kit.Engine.Services.Effects.Live.Select(e => e.Kind).ToList();
+        Assert.Contains(Platform.Rendering.EffectKind.MuzzleFlash, effects);
+        Assert.Contains(Platform.Rendering.EffectKind.Impact, effects);
         Assert.Equal(Team.Player, hit.SourceTeam);
         Assert.Same(kit.Root, hit.Source);
     }

@@ -10,8 +10,8 @@ namespace Skirmish.Platform.CharacterKit.Bots;
 /// </summary>
 public sealed class BotGun : Component
 {
-    public float Damage = 9;
-    public float RoundsPerMinute = 480;
+    public float Damage = 7;
+    public float RoundsPerMinute = 400;
 
     /// <summary>Half-angle of the gun's own cone, degrees; the bot's aim error comes on top.</summary>
     public float Spread = 1.2f;

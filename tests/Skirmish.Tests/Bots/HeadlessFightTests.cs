@@ -11,7 +11,7 @@ namespace Skirmish.Tests.Bots;
 
 /// <summary>
 /// Four easy enemies attack the player across a yard with cover. The player is the kit's own: the
-/// input component with auto-fire on, the character and its M4; a scripted aim turns the view
+/// input component with auto-fire on, the character and its M4 aimed down the sights; a scripted aim turns the view
 /// through the mouse axes. The player kills them all, and the tracker hears four enemy_killed.
 /// </summary>
 [Collection(KitStatics.Name)]
@@ -33,6 +33,7 @@ public class HeadlessFightTests
         input.mainCamera = root.GetComponentInChildren<Camera>(includeInactive: true);
         input.range = 200;
         root.AddComponent<ScriptedAim>();
+        arena.Engine.Input.SetScriptButton("Zoom", true); // down the sights for shots across the yard
         arena.Engine.Spawn(root);
         var player = root.GetComponent<PlayerCharacter>()!;
         var enemies = new List<Bot>();

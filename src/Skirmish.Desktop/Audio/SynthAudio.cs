@@ -27,6 +27,7 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
     private readonly Dictionary<int, (string Track, float Volume, bool Loop)> _sources = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private Vector3 _listener;
+    private bool _waiting;
     private Vector3 _forward = -Vector3.UnitZ;
 
     private SynthAudio(ILog log)
@@ -122,6 +123,8 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
     /// <summary>Feeds the playing music streams; once per frame.</summary>
     public void Update()
     {
+        // A track asked for before its background render finished starts as soon as it is ready.
+        if (_waiting && _renders.Values.Any(t => t.IsCompleted)) Refresh();
         foreach (var (name, t) in _tracks)
         {
             if (!t.Playing) continue;
@@ -152,9 +155,14 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
         }
         foreach (var (name, t) in _tracks)
             if (t.Playing && !wanted.ContainsKey(name)) { Raylib.StopMusicStream(t.Music); t.Playing = false; }
+        _waiting = false;
         foreach (var (name, (volume, loop)) in wanted)
         {
-            var t = GetTrack(name);
+            if (GetTrack(name) is not { } t)
+            {
+                _waiting = true;
+                continue;
+            }
             var music = t.Music;
             music.Looping = loop;
             t.Music = music;
@@ -169,9 +177,11 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
         return MusicComposer.Tracks[1];
     }
 
-    private Track GetTrack(string name)
+    /// <summary>The loaded track, or null while its render is still running (the game never waits on it).</summary>
+    private Track? GetTrack(string name)
     {
         if (_tracks.TryGetValue(name, out var t)) return t;
+        if (!_renders[name].IsCompleted) return null;
         var wav = WavFile.Encode(_renders[name].Result, Dsp.Rate);
         // Raylib reads the stream from this memory while it plays, so it must not move or go away.
         var mem = (byte*)NativeMemory.Alloc((nuint)wav.Length);

@@ -43,6 +43,9 @@ public sealed class RaylibInputSource : IInputSource
 
     public bool Captured => _captured;
 
+    /// <summary>The pointer is a finger this frame (the on-screen controls work even during play).</summary>
+    public bool Touching { get; private set; }
+
     public bool IsKeyDown(KeyCode key) => _keys[(int)key];
 
     public bool IsMouseDown(PlatformMouse button) => _mouse[(int)button];
@@ -70,7 +73,10 @@ public sealed class RaylibInputSource : IInputSource
         }
 
         var touching = Raylib.GetTouchPointCount() > 0;
-        _mouse[(int)PlatformMouse.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || touching;
+        Touching = touching;
+        // A finger is the left button for the widgets, but never while the mouse is captured: that
+        // would fire. The painter lets go of the capture on a touch, and the next frame presses.
+        _mouse[(int)PlatformMouse.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || (touching && !_captured);
         _mouse[(int)PlatformMouse.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         _mouse[(int)PlatformMouse.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
         PointerPosition = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();

@@ -69,7 +69,10 @@ public sealed class UiPainter : IDisposable
 
         engine.UI.Layout(engine);
         var overUi = engine.UI.TopmostAt(pointer) is not null;
-        var captured = Capture.Update(engine, escape, pressedNow && !overUi);
+        // A finger lets go of the mouse like Escape does: the on-screen controls take over, and a
+        // touch never counts as the mouse's fire button.
+        var touch = src is RaylibInputSource { Touching: true };
+        var captured = Capture.Update(engine, escape || touch, pressedNow && !overUi && !touch);
         Apply(engine, captured);
         // While the mouse looks around its buttons fire and zoom; the widgets see no pointer.
         if (captured) engine.UI.ProcessPointer(engine, Nowhere, false);

@@ -11,7 +11,8 @@ namespace Skirmish.Bench;
 /// a renderer with a material and a collider, every tenth a button whose event calls a component
 /// of its group (the worst case: 56,000 lines). "Level": the shape of the shipped levels, most
 /// objects from compact box lists and grids, the rest authored. A cold load parses the file
-/// afresh (a new loader); a reload finds the parsed file cached, as reloading "GamePlay" does.
+/// afresh (a new loader); a reload finds the parsed file cached, as reloading "GamePlay" does and
+/// as every load does after <see cref="ContentLoader.Preload"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class ContentLoadBench

@@ -30,6 +30,22 @@ public sealed class ContentLoader
 
     public bool SceneExists(string name) => IsPlainName(name) && File.Exists(ScenePath(name));
 
+    /// <summary>
+    /// Parses every scene and prefab file on a background thread, so that later loads skip the
+    /// parse (a big scene then builds several times faster). Loads may run meanwhile; errors are
+    /// left for the load to report.
+    /// </summary>
+    public Task Preload() => Task.Run(() =>
+    {
+        var ignored = new ContentErrorList();
+        foreach (var sub in new[] { "scenes", "prefabs" })
+        {
+            var dir = Path.Combine(ContentDir, sub);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var f in Directory.GetFiles(dir, "*.yaml")) Files.Load(f, Display(f), ignored);
+        }
+    });
+
     /// <summary>Builds the named scene, detached from any engine; <paramref name="progress"/> hears 0 to 1.</summary>
     public Scene LoadScene(string name, Action<float>? progress = null)
     {

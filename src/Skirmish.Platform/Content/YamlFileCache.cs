@@ -18,11 +18,16 @@ internal sealed class YamlFileCache
             errors.Add(file.DisplayPath, 0, "file not found" + file.Via);
             return null;
         }
-        Entry entry;
+        Entry? entry;
         lock (_lock)
         {
-            if (!_entries.TryGetValue(full, out entry!) || entry.Stamp != info.LastWriteTimeUtc || entry.Length != info.Length)
-                _entries[full] = entry = Parse(full, info);
+            if (_entries.TryGetValue(full, out entry) && (entry.Stamp != info.LastWriteTimeUtc || entry.Length != info.Length)) entry = null;
+        }
+        if (entry is null)
+        {
+            // Parsed outside the lock: a background preload must not hold up a load of another file.
+            entry = Parse(full, info);
+            lock (_lock) _entries[full] = entry;
         }
         if (entry.Error is { } e) errors.Add(file.DisplayPath, e.Line, e.Message + file.Via);
         return entry.Root;

@@ -71,6 +71,22 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public async Task Preloaded_files_serve_loads_and_a_changed_file_is_read_again()
+    {
+        using var content = TestContent.With(("scenes/s.yaml", "scene: s\nobjects:\n  - name: A\n"));
+        await content.Loader.Preload();
+        Assert.NotNull(content.Loader.LoadScene("s").FindPath("A"));
+
+        var path = content.Loader.ScenePath("s");
+        File.WriteAllText(path, "scene: s\nobjects:\n  - name: Bee\n");
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(5));
+
+        var scene = content.Loader.LoadScene("s");
+        Assert.NotNull(scene.FindPath("Bee"));
+        Assert.Null(scene.FindPath("A"));
+    }
+
+    [Fact]
     public void Progress_runs_from_zero_to_one_without_going_back()
     {
         using var content = TestContent.Fixtures();

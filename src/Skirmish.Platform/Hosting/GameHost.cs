@@ -15,6 +15,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Headless frames and scripted frames always take exactly this long.</summary>
     public const float FrameSeconds = 1f / 60f;
 
+    private const int MaxPlayLogLines = 1000;
+
     private readonly GameHostSetup _setup;
     private readonly StaticState _statics;
     private readonly Dictionary<string, StoreValue> _savedInMemory = new(StringComparer.Ordinal);
@@ -150,6 +152,8 @@ public sealed class GameHost : IDisposable
         {
             Step();
             frame++;
+            // Nobody checks the log in normal play; the lines are in the file already.
+            if (Log.Lines.Count > MaxPlayLogLines) Log.Clear();
             var ahead = TimeSpan.FromSeconds(frame * (double)FrameSeconds) - clock.Elapsed;
             if (ahead > TimeSpan.Zero) stop.WaitHandle.WaitOne(ahead);
         }

@@ -17,15 +17,15 @@ public static class MemberPath
 
     public static object? Get(object? target, Type type, string path)
     {
-        var value = target;
-        var t = type;
-        var first = true;
-        foreach (var part in Parse(path))
+        var parts = Parse(path);
+        object? value = target;
+        var owner = type;
+        for (var p = 0; p < parts.Count; p++)
         {
-            if (!first && value is null) throw new CheckFailedException($"{path}: a null value before {part.Name}");
-            value = Read(first ? target : value, first ? t : value!.GetType(), part.Name, first && target is null);
-            if (part.Index is { } i) value = Element(value, i, path);
-            first = false;
+            value = Read(value, owner, parts[p].Name, p == 0 && target is null);
+            if (parts[p].Index is { } i) value = Element(value, i, path);
+            if (p == parts.Count - 1) break;
+            owner = value?.GetType() ?? throw new CheckFailedException($"{path}: {parts[p].Name} is null");
         }
         return value;
     }

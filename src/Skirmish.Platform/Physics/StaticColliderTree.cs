@@ -14,6 +14,10 @@ internal sealed class StaticColliderTree
 
     private Node[] _nodes = [];
     private Leaf[] _leaves = [];
+
+    // Leaf bounds apart from the rest of the leaf, so the hot loop reads packed memory.
+    private Vector3[] _leafMin = [];
+    private Vector3[] _leafMax = [];
     private int _nodeCount;
 
     public int Count => _leaves.Length;
@@ -49,10 +53,18 @@ internal sealed class StaticColliderTree
         for (var i = 0; i < colliders.Count; i++) _leaves[i] = MakeLeaf(colliders[i]);
         _nodes = new Node[Math.Max(1, colliders.Count * 2)];
         _nodeCount = 0;
+        _leafMin = _leafMax = [];
         if (_leaves.Length == 0) return;
         var centroids = new Vector3[_leaves.Length];
         for (var i = 0; i < _leaves.Length; i++) centroids[i] = (_leaves[i].Min + _leaves[i].Max) * 0.5f;
         BuildNode(0, _leaves.Length, centroids);
+        _leafMin = new Vector3[_leaves.Length];
+        _leafMax = new Vector3[_leaves.Length];
+        for (var i = 0; i < _leaves.Length; i++)
+        {
+            _leafMin[i] = _leaves[i].Min;
+            _leafMax[i] = _leaves[i].Max;
+        }
     }
 
     private static Leaf MakeLeaf(Collider c)
@@ -157,6 +169,8 @@ internal sealed class StaticColliderTree
         var sp = 0;
         var nodes = _nodes;
         var leaves = _leaves;
+        var lmin = _leafMin;
+        var lmax = _leafMax;
         if (!SlabHit(nodes[0].Min, nodes[0].Max, o, inv, best, out var t0)) return false;
         stack[sp] = 0;
         enter[sp++] = t0;
@@ -171,8 +185,8 @@ internal sealed class StaticColliderTree
             {
                 for (var i = node.Start; i < node.Start + node.Count; i++)
                 {
+                    if (!SlabHit(lmin[i], lmax[i], o, inv, best, out var te)) continue;
                     ref var leaf = ref leaves[i];
-                    if (!SlabHit(leaf.Min, leaf.Max, o, inv, best, out var te)) continue;
                     var c = leaf.Collider;
                     if ((c.IsTrigger && !hitTriggers) || !c.IsActiveAndEnabled) continue;
                     if (ignoreRoot is not null && PhysicsWorld.IsUnder(c.GameObject, ignoreRoot)) continue;

@@ -4,7 +4,7 @@ namespace Skirmish.Platform.Content;
 
 internal sealed partial class ContentBuild
 {
-    private const string InstanceKeys = "use, name, tag, active, static, position, rotation, scale, set, children";
+    private const string InstanceKeys = "use, name, tag, active, static, position, rotation, scale, set, components, children";
 
     /// <summary>The object mapping under <c>prefab:</c>; null (with an error) when the file is not a prefab.</summary>
     private MappingNode? PrefabRoot(string path, SourceFile file)
@@ -54,7 +54,7 @@ internal sealed partial class ContentBuild
         if (root is null) return null;
         inner.AddRoot(root);
 
-        ContentNode? set = null, children = null;
+        ContentNode? set = null, children = null, components = null;
         foreach (var (key, keyNode, v) in map.Entries())
         {
             switch (key)
@@ -62,6 +62,7 @@ internal sealed partial class ContentBuild
                 case "use": break;
                 case "set": set = v; break;
                 case "children": children = v; break;
+                case "components": components = v; break;
                 case "name":
                     if (v.Text() is { Length: > 0 } n && !v.IsNull() && !n.Contains('/')) root.Name = n;
                     else Error(file, v, $"an instance name is a plain name, got {v.Describe()}");
@@ -73,6 +74,8 @@ internal sealed partial class ContentBuild
             }
         }
         if (set is not null) ApplyOverrides(root, name, set, file, inner);
+        // Extra components on the instance's root resolve their references in the scene, like extra children.
+        if (components is not null) BuildComponents(root, components, file, scope);
         if (children is not null) BuildChildren(root, children, file, scope);
         return root;
     }

@@ -236,7 +236,13 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         value = null;
         if (node.IsNull() && !type.IsValueType) return true;
         if (node is not MappingNode map) return Fail(ctx, node, $"expected a mapping of {type.Name} fields");
-        var instance = Activator.CreateInstance(type)!;
+        object instance;
+        try { instance = Activator.CreateInstance(type)!; }
+        catch (System.Reflection.TargetInvocationException ex)
+        {
+            Error(ctx, node, $"{type.Name} cannot be created: {ex.InnerException?.Message}");
+            return false;
+        }
         var ok = true;
         foreach (var (key, keyNode, v) in map.Entries())
         {
@@ -247,8 +253,13 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
                 ok = false;
                 continue;
             }
-            if (TryRead(v, member.Type, ctx with { What = $"{ctx.What}.{key}" }, out var fv)) member.Set(instance, fv);
-            else ok = false;
+            if (!TryRead(v, member.Type, ctx with { What = $"{ctx.What}.{key}" }, out var fv)) { ok = false; continue; }
+            try { member.Set(instance, fv); }
+            catch (System.Reflection.TargetInvocationException ex)
+            {
+                Error(ctx, v, $"{type.Name}.{key} cannot be set: {ex.InnerException?.Message}");
+                ok = false;
+            }
         }
         if (ok) value = instance;
         return ok;

@@ -55,6 +55,11 @@ internal sealed class YamlFileCache
         {
             return Fail(0, "cannot read: " + ex.Message);
         }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // The YAML library's own complaints that are not syntax errors: still an error of this file.
+            return Fail(0, "cannot parse: " + ex.Message);
+        }
     }
 
     private sealed record Entry(DateTime Stamp, long Length, ContentNode? Root, (int Line, string Message)? Error);

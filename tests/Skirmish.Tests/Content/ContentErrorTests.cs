@@ -89,4 +89,34 @@ public class ContentErrorTests
         Assert.Same(good, engine.ActiveScene);
         Assert.NotNull(engine.ActiveScene!.FindPath("Keep"));
     }
+
+    [Fact]
+    public void Mangled_files_fail_only_with_a_located_load_error()
+    {
+        var original = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "content", "scenes", "kinds.yaml"));
+        var random = new Random(7);
+        using var content = TestContent.With(("scenes/kinds.yaml", original));
+        var path = content.Loader.ScenePath("kinds");
+        for (var i = 0; i < 300; i++)
+        {
+            var text = original.ToCharArray().ToList();
+            for (var cut = random.Next(1, 4); cut > 0; cut--)
+            {
+                var at = random.Next(text.Count);
+                if (random.Next(2) == 0) text.RemoveRange(at, Math.Min(random.Next(1, 12), text.Count - at));
+                else text.Insert(at, "-:[]{}#&*!|>'\"%@, \n\t"[random.Next(18)]);
+            }
+            File.WriteAllText(path, new string([.. text]));
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(i + 1));
+            try
+            {
+                content.Loader.LoadScene("kinds");
+            }
+            catch (SceneLoadException ex)
+            {
+                Assert.NotEmpty(ex.Errors);
+                Assert.All(ex.Errors, e => Assert.Equal("content/scenes/kinds.yaml", e.File));
+            }
+        }
+    }
 }

@@ -25,8 +25,13 @@ public sealed class ObjectResolver(Func<Engine> engine)
         return found[0];
     }
 
-    private static CheckFailedException Several(ObjectQuery q, List<GameObject> found) =>
-        new($"{q}: {found.Count} objects match ({string.Join(", ", found.Take(5).Select(o => o.Path))}{(found.Count > 5 ? ", ..." : "")})");
+    private static CheckFailedException Several(ObjectQuery q, List<GameObject> found)
+    {
+        // Objects of different scenes (the loading screen over a level) are told apart by scene.
+        var scenes = found.Select(o => o.Scene).Distinct().Count();
+        var names = found.Take(5).Select(o => scenes > 1 ? $"{o.Scene?.Name}:{o.Path}" : o.Path);
+        return new($"{q}: {found.Count} objects match ({string.Join(", ", names)}{(found.Count > 5 ? ", ..." : "")})");
+    }
 
     private List<GameObject> Candidates(ObjectQuery q)
     {

@@ -9,12 +9,13 @@ namespace Skirmish.Tests.Scripting;
 /// <summary>Scenes built in code for runner tests: a small menu and a small level.</summary>
 public sealed class FixtureScenes : ISceneSource
 {
-    public bool Exists(string name) => name is "Menu" or "Level" or "Broken";
+    public bool Exists(string name) => name is "Menu" or "Level" or "Overlay" or "Broken";
 
     public Scene Build(string name) => name switch
     {
         "Menu" => Menu(),
         "Level" => Level(),
+        "Overlay" => Overlay(),
         "Broken" => throw new SceneLoadException("Broken.yaml:3: unknown component Nope"),
         _ => throw new SceneLoadException($"no scene {name}"),
     };
@@ -85,6 +86,17 @@ public sealed class FixtureScenes : ISceneSource
         var root = new GameObject("Arena");
         Child(root, "Spawn").Transform.LocalPosition = new Vector3(1, 2, 3);
         scene.AddRoot(root);
+        return scene;
+    }
+
+    /// <summary>A loading-screen-like scene whose root shares the menu's root name.</summary>
+    private static Scene Overlay()
+    {
+        var scene = new Scene("Overlay");
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>().SortOrder = 10;
+        Child(canvas, "Progress").AddComponent(new UIText { Text = "Loading" });
+        scene.AddRoot(canvas);
         return scene;
     }
 

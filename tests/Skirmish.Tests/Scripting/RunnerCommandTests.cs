@@ -167,6 +167,18 @@ public class RunnerCommandTests
     }
 
     [Fact]
+    public void Objects_of_the_overlay_scene_are_found_and_a_name_in_both_scenes_is_ambiguous()
+    {
+        using var h = new RunnerHarness();
+        Assert.Equal(ScenarioRunner.Passed, h.Run("load Menu"));
+        h.Host.Engine.SetOverlayScene(new FixtureScenes().Build("Overlay"));
+        var code = h.Run("expect text Progress \"Loading\"\nexpect active Canvas true\nexpect scene Menu");
+        Assert.Equal(ScenarioRunner.Failed, code);
+        Assert.Contains("test.script:2: FAILED expect active Canvas true: Canvas: 2 objects match (Overlay:Canvas, Menu:Canvas)", h.Output, StringComparison.Ordinal);
+        Assert.Contains("3 check(s), 1 failed", h.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Lines_after_a_quit_fail_except_expect_quit()
     {
         using var h = new RunnerHarness();

@@ -54,7 +54,8 @@ internal sealed class ContentParser
                     _parser.MoveNext();
                     var seq = new SequenceNode(Line(ss.Start));
                     Anchor(ss.Anchor, seq);
-                    while (!_parser.TryConsume<SequenceEnd>(out _)) seq.Children.Add(Node());
+                    while (_parser.Current is not SequenceEnd) seq.Children.Add(Node());
+                    _parser.MoveNext();
                     return seq;
                 }
             case MappingStart ms:
@@ -62,14 +63,16 @@ internal sealed class ContentParser
                     _parser.MoveNext();
                     var map = new MappingNode(Line(ms.Start));
                     Anchor(ms.Anchor, map);
-                    while (!_parser.TryConsume<MappingEnd>(out _))
+                    while (_parser.Current is not MappingEnd)
                     {
-                        if (_parser.Current is not Scalar key) throw new ContentSyntaxException(Line(_parser.Current!.Start), "keys are plain names");
+                        if (_parser.Current is not Scalar key)
+                            throw new ContentSyntaxException(_parser.Current is { } c ? Line(c.Start) : 0, "keys are plain names");
                         _parser.MoveNext();
                         var keyLine = Line(key.Start);
                         var value = Node();
                         if (!map.TryAdd(Share(key.Value), keyLine, value)) throw new ContentSyntaxException(keyLine, $"duplicate key '{key.Value}'");
                     }
+                    _parser.MoveNext();
                     return map;
                 }
             case AnchorAlias alias:

@@ -12,7 +12,7 @@ namespace Skirmish.Platform.CharacterKit;
 /// </summary>
 public static class PlayerRig
 {
-    public static readonly Vector3 WeaponRestPosition = new(0.22f, -0.2f, -0.45f);
+    public static readonly Vector3 WeaponRestPosition = new(0.2f, -0.19f, -0.52f);
 
     public static GameObject Build(string name = "Player")
     {

@@ -39,7 +39,8 @@ public sealed partial class WeaponManager
 
         var offset = new Vector3(
             -_sway.X * 0.01f - rest.Position.X * aiming,
-            bob - reload * 0.12f - switching * 0.35f - _sway.Y * 0.01f,
+            // Aiming brings the sights up to the eye line.
+            bob - reload * 0.12f - switching * 0.35f - _sway.Y * 0.01f + (-0.11f - rest.Position.Y) * aiming,
             kick * 0.06f);
         ModelOffset = offset;
         w.Transform.LocalPosition = rest.Position + offset;

@@ -7,7 +7,7 @@ namespace Skirmish.Platform.CharacterKit;
 /// <summary>First-person weapon models from primitives, for rigs built in code.</summary>
 public static class WeaponModels
 {
-    private static readonly ColorRgba Steel = new(0.18f, 0.18f, 0.2f);
+    private static readonly ColorRgba Steel = new(0.25f, 0.255f, 0.28f);
     private static readonly ColorRgba Wood = new(0.42f, 0.26f, 0.14f);
     private static readonly ColorRgba Olive = new(0.3f, 0.33f, 0.22f);
 

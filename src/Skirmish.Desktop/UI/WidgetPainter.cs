@@ -126,8 +126,11 @@ public sealed class WidgetPainter(UiFonts fonts)
         var d = MathF.Min(r.Width, r.Height);
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var baseCol = ToRaylib(vb.Color);
-        Raylib.DrawCircleV(c, d / 2, Fade(baseCol, vb.Held ? 0.45f : 0.22f));
-        Raylib.DrawRing(c, d / 2 - MathF.Max(2, 3 * s), d / 2, 0, 360, 48, Fade(baseCol, vb.Held ? 0.9f : 0.55f));
+        // A dark underlay and rim keep light controls readable over sand and sky alike.
+        Raylib.DrawCircleV(c, d / 2, new Color(0, 0, 0, vb.Held ? 70 : 45));
+        Raylib.DrawCircleV(c, d / 2, Fade(baseCol, vb.Held ? 0.4f : 0.16f));
+        Raylib.DrawRing(c, d / 2 - MathF.Max(2, 3 * s), d / 2, 0, 360, 48, Fade(baseCol, vb.Held ? 0.9f : 0.6f));
+        Raylib.DrawRing(c, d / 2, d / 2 + MathF.Max(1, 1.5f * s), 0, 360, 48, new Color(0, 0, 0, 90));
         var ink = new Color((byte)255, (byte)255, (byte)255, (byte)(vb.Held ? 240 : 190));
         if (!string.IsNullOrEmpty(vb.Icon))
         {
@@ -144,9 +147,12 @@ public sealed class WidgetPainter(UiFonts fonts)
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var col = ToRaylib(st.Color);
         var active = st.Knob != Vector2.Zero;
-        Raylib.DrawCircleV(c, radius, Fade(col, active ? 0.25f : 0.15f));
-        Raylib.DrawRing(c, radius - MathF.Max(2, radius * 0.04f), radius, 0, 360, 64, Fade(col, 0.5f));
+        Raylib.DrawCircleV(c, radius, new Color(0, 0, 0, 40));
+        Raylib.DrawCircleV(c, radius, Fade(col, active ? 0.22f : 0.12f));
+        Raylib.DrawRing(c, radius - MathF.Max(2, radius * 0.04f), radius, 0, 360, 64, Fade(col, 0.55f));
+        Raylib.DrawRing(c, radius, radius + MathF.Max(1, radius * 0.015f), 0, 360, 64, new Color(0, 0, 0, 80));
         var knob = c + st.Knob * radius * 0.62f;
+        Raylib.DrawCircleV(knob, radius * 0.4f, new Color(0, 0, 0, 60));
         Raylib.DrawCircleV(knob, radius * 0.38f, Fade(col, active ? 0.7f : 0.45f));
         Raylib.DrawRing(knob, radius * 0.34f, radius * 0.38f, 0, 360, 48, Fade(col, 0.85f));
     }

@@ -38,6 +38,7 @@ public static class FormantVoice
         var r3 = new Resonator();
         var rn = new Resonator();
         double phase = 0;
+        var lastPulse = 0f;
         var starts = new float[phones.Length];
         for (var i = 1; i < phones.Length; i++) starts[i] = starts[i - 1] + phones[i - 1].Length;
         var seg = 0;
@@ -60,24 +61,27 @@ public static class FormantVoice
             pitch *= 1 + (float)(rng.NextDouble() - 0.5) * 0.02f;
             if ((n & 31) == 0)
             {
-                r1.Tune(f1, 80);
-                r2.Tune(f2, 110);
-                r3.Tune(f3, 160);
+                r1.Tune(f1, 70);
+                r2.Tune(f2, 90);
+                r3.Tune(f3, 130);
                 rn.Tune(Math.Max(500, Lerp(cur.NoiseCentre, next.NoiseCentre, k)), 1800);
             }
             phase += pitch / Dsp.Rate;
-            // A glottal pulse: a fast rise and slower fall each period, rich in harmonics.
+            // A glottal pulse (slow opening, sudden closing), differentiated as the lips radiate
+            // it: the sudden closing gives the harmonics that light up the upper formants.
             var p = (float)(phase - Math.Floor(phase));
-            var glottal = p < 0.6f ? MathF.Sin(p / 0.6f * MathF.PI) : -0.25f * MathF.Sin((p - 0.6f) / 0.4f * MathF.PI);
+            var pulse = p < 0.4f ? 0.5f * (1 - MathF.Cos(MathF.PI * p / 0.4f)) : p < 0.56f ? MathF.Cos(MathF.PI / 2 * (p - 0.4f) / 0.16f) : 0f;
+            var glottal = (pulse - lastPulse) * Dsp.Rate / MathF.Max(60, pitch) * 0.08f;
+            lastPulse = pulse;
             var breath = (float)(rng.NextDouble() * 2 - 1);
-            var src = glottal * voice + breath * 0.08f * voice;
+            var src = glottal * voice + breath * 0.03f * voice;
             var voiced = r1.Step(src) * 1.0f + r2.Step(src) * 0.55f + r3.Step(src) * 0.3f;
-            var hiss = rn.Step(breath * noise) * 1.4f;
+            var hiss = rn.Step(breath * noise) * 0.5f;
             buf[n] = voiced + hiss;
         }
         // Through a handset: no lows, no highs, a little grit.
         Dsp.HighPass(buf, 280);
-        Dsp.LowPass(buf, 3600);
+        Dsp.LowPass(Dsp.LowPass(buf, 3800), 3800);
         Dsp.Normalize(buf, 0.8f);
         Dsp.Drive(buf, 2.2f);
         return Dsp.Edges(Dsp.Normalize(buf, 0.85f), 0.01f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Skirmish.Desktop.UI;
@@ -12,29 +13,95 @@ public static class ShapePainter
     {
         if (r.Width <= 0 || r.Height <= 0 || fill <= 0) return;
         fill = Math.Clamp(fill, 0, 1);
-        var gradient = !top.Equals(bottom);
-        if (!gradient && fill >= 1f) { One(r, kind, radius, top); return; }
-        var clipRight = r.X + r.Width * fill;
-        if (kind == Kind.Rect)
+        if (top.Equals(bottom) && fill >= 1f) { One(r, kind, radius, top); return; }
+        // A gradient or a partial fill is one convex polygon: the outline, clipped at the fill's
+        // right edge, fanned from its centre with a colour per vertex. One batch, no clipping state.
+        var outline = Outline(r, kind, radius);
+        var poly = fill < 1f ? ClipRight(outline, r.X + r.Width * fill) : outline;
+        if (poly.Count < 3) return;
+        var centre = Vector2.Zero;
+        foreach (var p in poly) centre += p;
+        centre /= poly.Count;
+        Color At(Vector2 p) => UiColors.Lerp(top, bottom, Math.Clamp((p.Y - r.Y) / r.Height, 0, 1));
+        var cc = At(centre);
+        Rlgl.CheckRenderBatchLimit(poly.Count * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < poly.Count; i++)
         {
-            // Square corners take raylib's smooth gradient directly.
-            Raylib.DrawRectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width * fill), (int)MathF.Round(r.Height), top, bottom);
-            return;
+            var a = poly[i];
+            var b = poly[(i + 1) % poly.Count];
+            // Raylib keeps one winding; emit each triangle in the order it draws.
+            var cross = (a.X - centre.X) * (b.Y - centre.Y) - (a.Y - centre.Y) * (b.X - centre.X);
+            if (cross > 0) (a, b) = (b, a);
+            Vertex(centre, cc);
+            Vertex(a, At(a));
+            Vertex(b, At(b));
         }
-        // Rounded shapes are drawn in horizontal bands, each clipped; enough bands that no step shows.
-        var bands = gradient ? Math.Clamp((int)(r.Height / 3), 4, 64) : 1;
-        for (var i = 0; i < bands; i++)
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The shape's outline, clockwise on screen.</summary>
+    private static List<Vector2> Outline(Rectangle r, Kind kind, float radius)
+    {
+        var pts = new List<Vector2>();
+        if (kind == Kind.Circle)
         {
-            // Whole-pixel bands that meet exactly: an overlap would draw a translucent row twice.
-            var y0 = i == 0 ? (int)MathF.Floor(r.Y) : (int)MathF.Floor(r.Y + r.Height * i / bands);
-            var y1 = i == bands - 1 ? (int)MathF.Ceiling(r.Y + r.Height) : (int)MathF.Floor(r.Y + r.Height * (i + 1) / bands);
-            if (y1 <= y0) continue;
-            var c = UiColors.Lerp(top, bottom, bands == 1 ? 0 : (i + 0.5f) / bands);
-            var sx = (int)MathF.Floor(r.X);
-            Raylib.BeginScissorMode(sx, y0, Math.Max(0, (int)MathF.Ceiling(clipRight) - sx), y1 - y0);
-            One(r, kind, radius, c);
-            Raylib.EndScissorMode();
+            var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            var rad = MathF.Min(r.Width, r.Height) / 2;
+            for (var i = 0; i < 48; i++)
+            {
+                var a = i * MathF.Tau / 48;
+                pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad);
+            }
+            return pts;
         }
+        var rr = kind == Kind.Rounded ? Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2) : 0;
+        if (rr < 0.5f)
+        {
+            pts.AddRange([new(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X + r.Width, r.Y + r.Height), new(r.X, r.Y + r.Height)]);
+            return pts;
+        }
+        var segs = Math.Clamp((int)(rr / 2), 3, 12);
+        (Vector2 C, float From)[] corners =
+        [
+            (new(r.X + r.Width - rr, r.Y + rr), -MathF.PI / 2),
+            (new(r.X + r.Width - rr, r.Y + r.Height - rr), 0),
+            (new(r.X + rr, r.Y + r.Height - rr), MathF.PI / 2),
+            (new(r.X + rr, r.Y + rr), MathF.PI),
+        ];
+        foreach (var (c, from) in corners)
+            for (var i = 0; i <= segs; i++)
+            {
+                var a = from + i * (MathF.PI / 2) / segs;
+                pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr);
+            }
+        return pts;
+    }
+
+    /// <summary>The part of a convex polygon left of x.</summary>
+    private static List<Vector2> ClipRight(List<Vector2> poly, float x)
+    {
+        var result = new List<Vector2>(poly.Count + 2);
+        for (var i = 0; i < poly.Count; i++)
+        {
+            var a = poly[i];
+            var b = poly[(i + 1) % poly.Count];
+            var aIn = a.X <= x;
+            var bIn = b.X <= x;
+            if (aIn) result.Add(a);
+            if (aIn != bIn)
+            {
+                var t = (x - a.X) / (b.X - a.X);
+                result.Add(new Vector2(x, a.Y + (b.Y - a.Y) * t));
+            }
+        }
+        return result;
     }
 
     public static void Border(Rectangle r, Kind kind, float radius, float width, Color c)

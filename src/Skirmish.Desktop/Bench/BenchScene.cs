@@ -6,17 +6,17 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Desktop.Bench;
 
 /// <summary>
-/// The benchmark's built-in town: a 40 by 40 grid of ground tiles, 30 walled compounds of
-/// stacked blocks and stacks of crates (5,000 static boxes in all), 16 street lamps and 30
-/// walking figures. Built the same way every run.
+/// The benchmark's built-in town: a 40 by 40 grid of ground tiles crossed by roads every 40 m,
+/// 25 walled compounds of stacked blocks, one per block, and stacks of crates (5,000 static boxes
+/// in all), 16 street lamps at the crossings and 30 walking figures. Built the same way every run.
 /// </summary>
 public static class BenchScene
 {
     public const int GroundTiles = 40;
     public const float TileSize = 5f;
-    public const int Compounds = 30;
+    public const int Compounds = 25;
     public const int BlocksPerWall = 5;
-    public const int WallRows = 5;
+    public const int WallRows = 6;
     public const int Crates = 400;
     public const int Lamps = 16;
     public const int Walkers = 30;
@@ -51,7 +51,7 @@ public static class BenchScene
             for (var z = 0; z < GroundTiles; z++)
             {
                 var centre = new Vector3(-half + (x + 0.5f) * TileSize, -0.25f, -half + (z + 0.5f) * TileSize);
-                var road = x % 8 == 3 || z % 8 == 3;
+                var road = x % 8 == 0 || z % 8 == 0;
                 var (tex, col) = road ? (SurfaceTexture.Concrete, new ColorRgba(0.48f, 0.48f, 0.5f))
                     : ((x / 8 + z / 8) % 3) switch
                     {
@@ -69,8 +69,8 @@ public static class BenchScene
         var buildings = Group(scene, "Compounds");
         for (var i = 0; i < Compounds; i++)
         {
-            var cx = -half + 20 + (i % 6) * 32 + rng.Next(-3, 4);
-            var cz = -half + 20 + (i / 6) * 36 + rng.Next(-3, 4);
+            var cx = BlockCentre(i % 5) + rng.Next(-4, 5);
+            var cz = BlockCentre(i / 5) + rng.Next(-4, 5);
             var (tex, col) = (i % 3) switch
             {
                 0 => (SurfaceTexture.Brick, new ColorRgba(0.66f, 0.36f, 0.28f)),
@@ -83,7 +83,8 @@ public static class BenchScene
         var crates = Group(scene, "Crates");
         for (var i = 0; i < Crates; )
         {
-            var p = new Vector3(rng.Next(-90, 90), 0, rng.Next(-90, 90));
+            var p = new Vector3(rng.Next(-95, 96), 0, rng.Next(-95, 96));
+            if (OnRoad(p.X) || OnRoad(p.Z) || NearCompound(p)) continue;
             var height = Math.Min(1 + rng.Next(3), Crates - i);
             var size = rng.Next(2) == 0 ? 1.2f : 1f;
             var metal = rng.Next(4) == 0;
@@ -96,7 +97,7 @@ public static class BenchScene
         for (var i = 0; i < Lamps; i++)
         {
             var lamp = new GameObject($"Lamp{i}");
-            lamp.Transform.LocalPosition = new Vector3(-half + 17.5f + (i % 4) * 40 + (i / 4 % 2) * 20, 3.2f, -half + 17.5f + (i / 4) * 40);
+            lamp.Transform.LocalPosition = new Vector3(RoadLine(1 + i % 4) + 3.5f, 3.2f, RoadLine(1 + i / 4) + 3.5f);
             var warm = i % 3 != 0;
             var color = warm ? new ColorRgba(1f, 0.75f, 0.45f) : new ColorRgba(0.55f, 0.75f, 1f);
             lamp.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = 1.6f, Range = 14f });
@@ -111,10 +112,29 @@ public static class BenchScene
         people.IsStatic = false;
         for (var i = 0; i < Walkers; i++)
         {
-            var centre = new Vector3(-half + 36 + (i % 6) * 32, 0, -half + 36 + (i / 6) * 36);
+            var centre = new Vector3(BlockCentre(i % 5) + 12, 0, BlockCentre(i / 5 % 5) + (i < 25 ? 12 : -12));
             Figure(people, centre, i);
         }
         return scene;
+    }
+
+    /// <summary>The centre line of road <paramref name="index"/> (0 to 4) in either direction.</summary>
+    public static float RoadLine(int index) => -GroundTiles * TileSize * 0.5f + TileSize * 0.5f + index * 8 * TileSize;
+
+    private static float BlockCentre(int index) => RoadLine(index) + 4 * TileSize;
+
+    private static bool OnRoad(float v)
+    {
+        for (var i = 0; i < 5; i++) if (MathF.Abs(v - RoadLine(i)) < TileSize) return true;
+        return false;
+    }
+
+    private static bool NearCompound(Vector3 p)
+    {
+        for (var i = 0; i < 5; i++)
+            for (var j = 0; j < 5; j++)
+                if (MathF.Abs(p.X - BlockCentre(i)) < 11 && MathF.Abs(p.Z - BlockCentre(j)) < 11) return true;
+        return false;
     }
 
     private static GameObject Group(Scene scene, string name)

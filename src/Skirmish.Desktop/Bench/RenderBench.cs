@@ -24,6 +24,9 @@ public static class RenderBench
     public const int WarmupFrames = 30;
     public const int MeasuredFrames = 600;
 
+    /// <summary>A frame with a fresh muzzle flash, tracer and impact and a young fireball in view.</summary>
+    private const int ScreenshotFrame = 168;
+
     public static int Run(GameOptions options) => Run(options, null, Console.Out);
 
     internal static int Run(GameOptions options, string? screenshotDir, TextWriter output)
@@ -38,7 +41,6 @@ public static class RenderBench
         GameWindow.Unthrottle();
 
         var engine = new Engine();
-        if (Environment.GetEnvironmentVariable("BENCH_Q") is { } q) engine.Time.SetQualityLevel(int.Parse(q, CultureInfo.InvariantCulture));
         engine.ActivateScene(BenchScene.Build());
         var cameraObject = new GameObject("BenchCamera");
         cameraObject.AddComponent(new PCamera { FieldOfView = 65, Far = 400 });
@@ -46,26 +48,34 @@ public static class RenderBench
 
         output.WriteLine(Inv($"bench: {BenchScene.StaticBoxCount} static boxes, {BenchScene.Lamps} point lights, {BenchScene.Walkers} walking figures, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {MeasuredFrames} frames per run"));
 
-        FrameTimes full, plain, staticOnly, empty;
-        RenderStats fullStats;
-        using (var renderer = new SceneRenderer())
+        // The variants take turns frame by frame along the same path, so a busy machine slows
+        // them alike and their ratio stays meaningful.
+        using var full = new SceneRenderer();
+        using var staticOnly = new SceneRenderer(new RendererOptions { DrawDynamic = false });
+        using var unshadowed = new SceneRenderer(new RendererOptions { Shadows = false });
+        using var unlit = new SceneRenderer(new RendererOptions { MaxLights = 0 });
+        using var plain = new SceneRenderer(RendererOptions.Plain);
+        var variants = new (string Name, SceneRenderer? Renderer, FrameTimes Times)[]
         {
-            full = Fly(engine, cameraObject, renderer, screenshotDir is null ? null : Path.Combine(screenshotDir, "bench-full.png"), effects: true);
-            fullStats = renderer.Stats;
-        }
-        using (var renderer = new SceneRenderer(new RendererOptions { DrawDynamic = false }))
-            staticOnly = Fly(engine, cameraObject, renderer, null, effects: false);
-        using (var renderer = new SceneRenderer(RendererOptions.Plain))
-            plain = Fly(engine, cameraObject, renderer, screenshotDir is null ? null : Path.Combine(screenshotDir, "bench-plain.png"), effects: false);
-        empty = FlyEmpty(engine);
+            ("full scene", full, new FrameTimes()),
+            ("no shadows", unshadowed, new FrameTimes()),
+            ("no lamps", unlit, new FrameTimes()),
+            ("static only", staticOnly, new FrameTimes()),
+            ("plain boxes", plain, new FrameTimes()),
+            ("empty frame", null, new FrameTimes()),
+        };
+        var step = new FrameTimes();
+        Fly(engine, cameraObject, variants, step, screenshotDir);
 
-        Report(output, "full scene", full);
-        output.WriteLine(Inv($"bench:   {fullStats.StaticBatches} static chunks, {fullStats.FacesBuilt} box faces built, {fullStats.FacesHidden} hidden faces removed; last frame drew {fullStats.StaticBatchesDrawn} chunks, {fullStats.DynamicDrawn} moving parts, {fullStats.TrianglesDrawn} triangles, {fullStats.Lights} lights"));
-        Report(output, "static only", staticOnly);
-        Report(output, "plain boxes", plain);
-        Report(output, "empty frame", empty);
-        output.WriteLine(Inv($"bench: full / plain: median {full.Median / plain.Median:0.00}, p99 {full.P99 / plain.P99:0.00}"));
-        var verdict = full.P99 <= FrameTimes.BudgetMs ? "within" : "over";
+        var fullTimes = variants[0].Times;
+        var plainTimes = variants[4].Times;
+        foreach (var (name, _, times) in variants) Report(output, name, times);
+        var stats = full.Stats;
+        output.WriteLine(Inv($"bench:   game logic per frame: median {step.Median:0.00} ms, included in the full scene"));
+        output.WriteLine(Inv($"bench:   full scene: {stats.StaticBatches} static chunks, {stats.FacesBuilt} box faces built, {stats.FacesHidden} hidden faces removed; last frame drew {stats.StaticBatchesDrawn} chunks, {stats.DynamicDrawn} moving parts, {stats.TrianglesDrawn} triangles, {stats.Lights} lights"));
+        output.WriteLine(Inv($"bench:   plain boxes: {plain.Stats.StaticBatches} merged meshes, {plain.Stats.TrianglesDrawn} triangles a frame"));
+        output.WriteLine(Inv($"bench: full / plain: median {fullTimes.Median / plainTimes.Median:0.00}, p99 {fullTimes.P99 / plainTimes.P99:0.00}"));
+        var verdict = fullTimes.P99 <= FrameTimes.BudgetMs ? "within" : "over";
         output.WriteLine(Inv($"bench: full scene p99 is {verdict} the 16.7 ms budget"));
         return 0;
     }
@@ -73,9 +83,8 @@ public static class RenderBench
     private static void Report(TextWriter output, string name, FrameTimes t) =>
         output.WriteLine(Inv($"bench: {name,-12} median {t.Median,6:0.00} ms ({t.Median / FrameTimes.BudgetMs:0.00} of 16.7 ms), p99 {t.P99,6:0.00} ms ({t.P99 / FrameTimes.BudgetMs:0.00} of 16.7 ms)"));
 
-    private static FrameTimes Fly(Engine engine, GameObject cameraObject, SceneRenderer renderer, string? screenshot, bool effects)
+    private static void Fly(Engine engine, GameObject cameraObject, (string Name, SceneRenderer? Renderer, FrameTimes Times)[] variants, FrameTimes step, string? screenshotDir)
     {
-        var times = new FrameTimes();
         var clock = new Stopwatch();
         engine.Services.Effects.Clear();
         for (var i = -WarmupFrames; i < MeasuredFrames; i++)
@@ -84,33 +93,24 @@ public static class RenderBench
             var pos = CameraPath.Position(t);
             cameraObject.Transform.Position = pos;
             cameraObject.Transform.LookAt(CameraPath.Target(t));
-            if (effects) SpawnEffects(engine, i, pos, CameraPath.Target(t));
-            engine.Step(1f / 60f);
-            Raylib.BeginDrawing();
-            renderer.Draw(engine);
-            if (screenshot is not null && i == MeasuredFrames / 3) ScreenCapture.Save(screenshot);
-            Raylib.EndDrawing();
-            if (i >= 0) times.Add(clock.Elapsed.TotalMilliseconds);
-            if (i >= 0 && clock.Elapsed.TotalMilliseconds > 30 && Environment.GetEnvironmentVariable("BENCH_V") is not null) Console.WriteLine(Inv($"slow frame {i}: {clock.Elapsed.TotalMilliseconds:0.0} ms, chunks {renderer.Stats.StaticBatchesDrawn}, tris {renderer.Stats.TrianglesDrawn}, fx {engine.Services.Effects.Count}"));
             clock.Restart();
-        }
-        return times;
-    }
-
-    private static FrameTimes FlyEmpty(Engine engine)
-    {
-        var times = new FrameTimes();
-        var clock = Stopwatch.StartNew();
-        for (var i = -WarmupFrames; i < MeasuredFrames / 2; i++)
-        {
+            SpawnEffects(engine, i, pos, CameraPath.Target(t));
             engine.Step(1f / 60f);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.DarkGray);
-            Raylib.EndDrawing();
-            if (i >= 0) times.Add(clock.Elapsed.TotalMilliseconds);
-            clock.Restart();
+            var logic = clock.Elapsed.TotalMilliseconds;
+            if (i >= 0) step.Add(logic);
+            for (var v = 0; v < variants.Length; v++)
+            {
+                var (name, renderer, times) = variants[v];
+                clock.Restart();
+                Raylib.BeginDrawing();
+                if (renderer is null) Raylib.ClearBackground(Color.DarkGray);
+                else renderer.Draw(engine);
+                if (screenshotDir is not null && i == ScreenshotFrame && renderer is not null)
+                    ScreenCapture.Save(Path.Combine(screenshotDir, $"bench-{name.Replace(' ', '-')}.png"));
+                Raylib.EndDrawing();
+                if (i >= 0) times.Add(clock.Elapsed.TotalMilliseconds + (v == 0 ? logic : 0));
+            }
         }
-        return times;
     }
 
     /// <summary>A firefight's worth of effects along the path, so their cost is in the figures.</summary>

@@ -191,10 +191,10 @@ internal sealed class EffectsRenderer : IDisposable
                         var dir = rng.Direction(0.4f);
                         var pos = e.Position + (dir * (1.8f * MathF.Sqrt(fire)) + Vector3.UnitY * (0.8f + fire)) * e.Size;
                         var size = (1.4f + 3.4f * MathF.Sqrt(fire)) * e.Size * rng.Range(0.7f, 1.1f);
-                        var g = (byte)(200 - 130 * fire);
-                        Billboard(cam, _glow, pos, size, new Color((byte)255, g, (byte)(60 * (1 - fire)), (byte)(255 * (1 - fire))));
+                        var g = (byte)(170 - 110 * fire);
+                        Billboard(cam, _glow, pos, size, new Color((byte)255, g, (byte)(50 * (1 - fire)), (byte)(170 * (1 - fire))));
                     }
-                    Billboard(cam, _glow, e.Position + Vector3.UnitY * e.Size, 7f * e.Size * (1 - fire * 0.5f), new Color((byte)255, (byte)230, (byte)170, (byte)(230 * (1 - fire) * (1 - fire))));
+                    Billboard(cam, _glow, e.Position + Vector3.UnitY * e.Size, 6f * e.Size * (1 - fire * 0.5f), new Color((byte)255, (byte)180, (byte)90, (byte)(150 * (1 - fire) * (1 - fire))));
                 }
                 var sparks = Count(16, density);
                 for (var i = 0; i < sparks; i++)

@@ -15,6 +15,12 @@ public sealed record RendererOptions
 
     public bool DrawDynamic { get; init; } = true;
 
+    /// <summary>Caps the point and spot lights per draw below the quality level's number; null keeps it.</summary>
+    public int? MaxLights { get; init; }
+
+    /// <summary>The sun's shadow map (when the quality level allows it).</summary>
+    public bool Shadows { get; init; } = true;
+
     public static RendererOptions Plain { get; } = new()
     {
         FrustumCulling = false,
@@ -22,5 +28,6 @@ public sealed record RendererOptions
         ChunkSize = float.PositiveInfinity,
         Lighting = false,
         DrawDynamic = false,
+        Shadows = false,
     };
 }

@@ -64,8 +64,9 @@ public sealed class SceneRenderer : IDisposable
         _effects.AddLights(engine, _lights, _quality);
         Stats.Lights = _lights.Count;
 
-        if (_options.Lighting && _quality.Shadows && _lights.HasSun) EnsureShadow();
-        var shadowOn = _options.Lighting && _quality.Shadows && _shadow is { Valid: true } && _lights.HasSun;
+        var shadows = _options.Lighting && _options.Shadows && _quality.Shadows && _lights.HasSun;
+        if (shadows) EnsureShadow();
+        var shadowOn = shadows && _shadow is { Valid: true };
         if (shadowOn) _materials.SetShadowTexture(_shadow!.Texture);
 
         var sunColor = _lights.HasSun ? _lights.SunColor : Vector3.Zero;
@@ -79,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.SetShadow(shadowOn, _shadow?.LightViewProjection ?? Matrix4x4.Identity, _shadow is null ? 0 : 1f / _shadow.Size);
 
         BeginCamera(view);
-        DrawStatic(view);
+        DrawStatic(view, env.FogEnd);
         if (_options.DrawDynamic) DrawDynamic(view);
         _sky.Draw(view, new SkyColors(V(env.SkyTop), V(env.SkyHorizon), V(env.Ambient) * 0.5f, fog, _lights.SunDirection, sunColor, env.Night));
         if (_options.DrawDynamic)
@@ -90,6 +91,8 @@ public sealed class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
     }
+
+    private int MaxLights => Math.Min(_quality.MaxLights, _options.MaxLights ?? int.MaxValue);
 
     private void ApplyQuality(int level)
     {
@@ -149,15 +152,19 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- drawing ------------------------------------------------------------------------
 
-    private void DrawStatic(in ViewState view)
+    private void DrawStatic(in ViewState view, float fogEnd)
     {
         var frustum = Frustum.FromViewProjection(view.NumericsViewProjection);
         _visible.Clear();
+        // Whatever lies wholly beyond the end of the fog would be drawn in pure fog colour: the sky
+        // (which fades to the same colour at the horizon) covers it for less.
+        var hidden = _options.FrustumCulling && _options.Lighting && _quality.Fog ? fogEnd * fogEnd : float.PositiveInfinity;
         foreach (var b in _batches)
         {
             if (_options.FrustumCulling && !frustum.Intersects(b.Bounds.Min, b.Bounds.Max)) continue;
             var closest = Vector3.Clamp(view.Position, b.Bounds.Min, b.Bounds.Max);
             b.SortKey = Vector3.DistanceSquared(closest, view.Position);
+            if (b.SortKey >= hidden) continue;
             _visible.Add(b);
         }
         // Front to back: the depth test then rejects hidden pixels before they are shaded.
@@ -169,7 +176,7 @@ public sealed class SceneRenderer : IDisposable
             if (_options.Lighting)
             {
                 _lit.SetSurface(b.Emissive ? 1f : 0f, MaterialSet.Specular(b.Texture), false, Vector3.One);
-                _lights.Apply(_lit, b.Bounds.Min, b.Bounds.Max, _quality.MaxLights);
+                _lights.Apply(_lit, b.Bounds.Min, b.Bounds.Max, MaxLights);
                 material = _materials.Lit(b.Texture, ColorRgba.White);
             }
             else material = _materials.Plain(b.Texture);
@@ -196,7 +203,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var mesh = _primitives.Gpu(r.Shape, scaled);
             _lit.SetSurface(r.Emissive ? 1f : 0f, MaterialSet.Specular(r.Texture), true, scaled * r.TextureScale);
-            _lights.ApplySphere(_lit, centre, radius, _quality.MaxLights);
+            _lights.ApplySphere(_lit, centre, radius, MaxLights);
             Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color), Matrix4x4.Transpose(model));
             Stats.DynamicDrawn++;
             Stats.TrianglesDrawn += mesh.TriangleCount;

@@ -16,14 +16,28 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform int uvMode;
         uniform vec3 uvScale;
+        uniform vec3 viewPos;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 sunDir;
+        uniform vec2 fogRange;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec3 vertAmbient;
+        out float vertSun;
+        out float vertFog;
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            // What depends only on the normal and the distance is done per vertex: exact on the
+            // flat faces that make up most of a level, and it spares the per-pixel budget.
+            vertAmbient = mix(ambientGround, ambientSky, fragNormal.y * 0.5 + 0.5);
+            vertSun = max(dot(fragNormal, -sunDir), 0.0);
+            float dist = length(viewPos - fragPos);
+            vertFog = (dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
             if (uvMode == 1)
             {
                 // Unit primitives: project the scaled object-space position along the normal's main axis.
@@ -43,14 +57,15 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec3 vertAmbient;
+        in float vertSun;
+        in float vertFog;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform float emissive;
         uniform float specular;
         uniform vec3 viewPos;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform int lightCount;
@@ -58,7 +73,6 @@ internal static class ShaderSources
         uniform vec4 lightColor[16];
         uniform vec4 lightDir[16];
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform int shadowOn;
         uniform mat4 lightVP;
         uniform float shadowTexel;
@@ -79,49 +93,65 @@ internal static class ShaderSources
             return s * 0.25;
         }
 
+        // x to the 32nd by squaring: far cheaper than pow() on software rasterisers.
+        float shine(float x)
+        {
+            x = max(x, 0.0);
+            x *= x; x *= x; x *= x; x *= x; x *= x;
+            return x;
+        }
+
         void main()
         {
+            float f = clamp(vertFog, 0.0, 1.0);
+            // Past the end of the fog nothing shows but the fog colour.
+            if (f >= 1.0)
+            {
+                finalColor = vec4(fogColor, 1.0);
+                return;
+            }
             vec4 tex = texture(texture0, fragUv);
             vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
             float alpha = tex.a * colDiffuse.a * fragColor.a;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPos - fragPos;
-            float eyeDist = length(toEye);
-            vec3 v = toEye / max(eyeDist, 0.0001);
-
-            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 light = vertAmbient;
             vec3 spec = vec3(0.0);
-            vec3 L = -sunDir;
-            float ndl = dot(n, L);
-            if (ndl > 0.0)
+            bool shiny = specular > 0.05;
+            bool lamps = lightCount > 0;
+            vec3 n = vec3(0.0);
+            vec3 v = vec3(0.0);
+            if (shiny || lamps || shadowOn == 1)
             {
-                float sh = shadowOn == 1 ? sunShadow(n, ndl) : 1.0;
-                light += sunColor * ndl * sh;
-                spec += sunColor * pow(max(dot(n, normalize(L + v)), 0.0), 40.0) * specular * sh;
+                n = normalize(fragNormal);
+                v = normalize(viewPos - fragPos);
             }
-            for (int i = 0; i < 16; i++)
+            if (vertSun > 0.0)
             {
-                if (i >= lightCount) break;
+                float sh = shadowOn == 1 ? sunShadow(n, vertSun) : 1.0;
+                light += sunColor * (vertSun * sh);
+                if (shiny) spec += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sh);
+            }
+            for (int i = 0; i < lightCount; i++)
+            {
                 vec3 d = lightPos[i].xyz - fragPos;
-                float dist = length(d);
+                float d2 = dot(d, d);
                 float range = lightPos[i].w;
-                if (dist >= range) continue;
-                vec3 Ld = d / max(dist, 0.0001);
+                if (d2 >= range * range) continue;
+                float inv = inversesqrt(max(d2, 1e-8));
+                vec3 Ld = d * inv;
                 float nd = dot(n, Ld);
                 if (nd <= 0.0) continue;
-                float att = 1.0 - dist / range;
+                float att = 1.0 - d2 * inv / range;
                 att *= att;
                 if (lightColor[i].w > 1.5)
                 {
                     float outer = lightDir[i].w;
                     att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
                 }
-                light += lightColor[i].rgb * nd * att;
-                spec += lightColor[i].rgb * pow(max(dot(n, normalize(Ld + v)), 0.0), 40.0) * specular * att;
+                light += lightColor[i].rgb * (nd * att);
+                if (shiny) spec += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
             }
             vec3 col = base * light + spec;
             col = mix(col, base * 1.5, emissive);
-            float f = clamp((eyeDist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(col, alpha);
         }
@@ -167,7 +197,7 @@ internal static class ShaderSources
             vec3 col = h > 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.5)) : mix(skyHorizon, groundColor, clamp(-h * 5.0, 0.0, 1.0));
             float s = max(dot(d, -sunDir), 0.0);
             col += sunColor * (pow(s, 900.0) * 3.0 + pow(s, 10.0) * 0.18) * (1.0 - night * 0.85);
-            col = mix(col, fogColor, exp(-abs(h) * 12.0) * 0.55);
+            col = mix(col, fogColor, exp(-abs(h) * 9.0));
             if (night > 0.5 && h > 0.01)
             {
                 vec3 q = d * 160.0;

@@ -1,3 +1,4 @@
+using Skirmish.Platform.Input;
 using Skirmish.Platform.Scripting;
 using Xunit;
 
@@ -28,6 +29,21 @@ public class ScriptSyntaxTests
         var tokens = ScriptTokenizer.Tokenize("store k \"5\"", 1);
         Assert.Equal(LiteralKind.Text, ScriptLiteral.Parse(tokens[2]).Kind);
         Assert.Equal(LiteralKind.Int, ScriptLiteral.Parse(ScriptTokenizer.Tokenize("store k 5", 1)[2]).Kind);
+    }
+
+    [Theory]
+    [InlineData("Escape", KeyCode.Escape)]
+    [InlineData("esc", KeyCode.Escape)]
+    [InlineData("w", KeyCode.W)]
+    [InlineData("1", KeyCode.Alpha1)]
+    [InlineData("Return", KeyCode.Enter)]
+    [InlineData("F1", KeyCode.F1)]
+    [InlineData("None", null)]
+    [InlineData("42", null)]
+    [InlineData("Banana", null)]
+    public void Key_names_are_read_case_blind_with_digits_and_common_spellings(string name, KeyCode? key)
+    {
+        Assert.Equal(key, ScriptParser.ParseKey(name));
     }
 
     [Theory]

@@ -62,6 +62,22 @@ public class HudTests
     }
 
     [Fact]
+    public void A_scoped_weapon_shows_the_scope_while_aiming_and_the_prefab_builds_every_piece()
+    {
+        var kit = new KitPlayer(store => store.SetInt("weapon_numbers", 6));
+        var hud = kit.World.Add(new Platform.Content.ContentLoader(Content.RepoContent.Dir).LoadPrefab("player_hud"));
+        var scope = hud.GetComponent<ScopeOverlay>()!;
+        kit.StepSeconds(0.5f);
+        Assert.False(scope.Showing);
+        kit.Input.ZoomHold = true;
+        kit.Step(2);
+        Assert.True(scope.Showing);
+        Assert.All(scope.GameObject.GetComponentsInChildren<UIImage>().Where(i => i.Name is "Top" or "Ring"), i => Assert.True(i.Enabled));
+        Assert.False(hud.GetComponent<Crosshair>()!.Visible);
+        Assert.NotNull(hud.GetComponent<StatusPanel>()!.AmmoLine);
+    }
+
+    [Fact]
     public void The_hit_marker_shows_briefly_after_a_hit_and_not_after_a_miss()
     {
         var hud = new Hud();

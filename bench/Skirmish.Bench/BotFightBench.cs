@@ -20,6 +20,16 @@ public class BotFightBench
         for (var i = 0; i < 60 * 8; i++) _engine.Step(1 / 60f);
     }
 
+    /// <summary>Shows the fight was on: shots fired and bots engaging at the end.</summary>
+    [GlobalCleanup]
+    public void Report()
+    {
+        var bots = _engine.AllComponents<Skirmish.Platform.CharacterKit.Bots.Bot>().ToList();
+        var shots = bots.Sum(b => b.GetComponent<Skirmish.Platform.CharacterKit.Bots.BotGun>()!.ShotsFired);
+        var engaged = bots.Count(b => b.GetComponent<Skirmish.Platform.CharacterKit.Bots.BotBrain>()!.Mode == Skirmish.Platform.CharacterKit.Bots.BotState.Engage);
+        Console.WriteLine($"// fight: {bots.Count} bots, {shots} shots, {engaged} engaging, {_engine.Time.Time:F0} s of game time");
+    }
+
     [Benchmark]
     public void Frame() => _engine.Step(1 / 60f);
 }

@@ -11,6 +11,9 @@ public sealed class BotAnimator : Component
     public float LegSwing = 35f;
     public float ArmSwing = 22f;
 
+    /// <summary>Arms raised forward to hold the rifle, degrees from hanging.</summary>
+    public float ArmHold = 70f;
+
     private Transform? _legL, _legR, _armL, _armR;
     private BotMotor? _motor;
     private Bot? _bot;
@@ -40,9 +43,9 @@ public sealed class BotAnimator : Component
         var s = MathF.Sin(_phase) * _amount;
         Swing(_legL, LegSwing * s);
         Swing(_legR, -LegSwing * s);
-        Swing(_armL, -ArmSwing * s);
-        // The gun arm stays mostly up.
-        Swing(_armR, ArmSwing * 0.3f * s);
+        // Both hands are on the rifle: the arms sway a little about the holding pose.
+        Swing(_armL, ArmHold - 10 - ArmSwing * 0.3f * s);
+        Swing(_armR, ArmHold + ArmSwing * 0.2f * s);
     }
 
     /// <summary>The leg's swing this frame, degrees; for tests of the walk.</summary>

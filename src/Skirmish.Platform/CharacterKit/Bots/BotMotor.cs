@@ -7,8 +7,9 @@ namespace Skirmish.Platform.CharacterKit.Bots;
 /// <summary>
 /// Moves a bot as an upright capsule over the level. Where the scene has a navigation grid, the
 /// grid (built from the static colliders) is the collision: a move into a cell the capsule does
-/// not fit is cut back to a slide along the free axis, and the feet follow the cells' surface.
-/// Without a grid the motor probes the static colliders with rays. Its brain sets the wish each frame.
+/// not fit is cut back to a slide along the free axis, and the feet follow the cells' surface;
+/// a capsule sweep then stops it at solid movers the grid does not hold (gates, doors). Without a
+/// grid the sweep against every solid collider is the collision. Its brain sets the wish each frame.
 /// </summary>
 public sealed class BotMotor : Component
 {
@@ -58,7 +59,8 @@ public sealed class BotMotor : Component
         Blocked = false;
         if (move.LengthSquared() > 1e-10f)
         {
-            var next = grid is null ? ProbeMove(pos, move) : GridMove(grid, pos, move);
+            var next = grid is null ? SweepMove(pos, move, staticsToo: true) : GridMove(grid, pos, move);
+            if (grid is not null && next != pos) next = SweepMove(pos, next - pos, staticsToo: false);
             if (Vector3.DistanceSquared(next, pos + move) > 1e-6f) Blocked = true;
             pos = next;
         }
@@ -96,21 +98,42 @@ public sealed class BotMotor : Component
             : grid.LineWalkable(from, to);
     }
 
-    private Vector3 ProbeMove(Vector3 pos, Vector3 move)
+    /// <summary>
+    /// Sweeps the capsule (lifted by a step, so floors and steps the grid allows do not stop it)
+    /// along the move against solid colliders: all of them without a grid, and with a grid only
+    /// movers the grid does not know (gates, doors). Bots and the player are left to steering.
+    /// </summary>
+    private Vector3 SweepMove(Vector3 pos, Vector3 move, bool staticsToo)
     {
         var engine = Engine;
         var len = move.Length();
         var dir = move / len;
-        var knee = pos + new Vector3(0, 0.5f, 0);
-        if (!engine.Physics.Raycast(engine, knee, dir, len + Radius, out var hit, ignoreRoot: GameObject) || !hit.Object.IsStatic) return pos + move;
-        // Slide: drop the part of the move that goes into the wall.
+        var a = pos + new Vector3(0, StepLift + Radius, 0);
+        var b = pos + new Vector3(0, MathF.Max(StepLift + Radius, Height - Radius), 0);
+        if (!engine.Physics.SweepCapsule(engine, a, b, Radius, dir, len, out var hit, ignoreRoot: GameObject)) return pos + move;
+        var other = hit.Object;
+        if (!staticsToo && other.IsStatic) return pos + move;
+        if (other.GetComponentInParent<Bot>() is not null || other.GetComponentInParent<PlayerCharacter>() is not null) return pos + move;
         var n = hit.Normal with { Y = 0 };
-        if (n.LengthSquared() < 1e-6f) return pos;
+        var allowed = MathF.Max(0, hit.Distance - 0.01f);
+        var stop = pos + dir * allowed;
+        if (n.LengthSquared() < 1e-6f) return stop;
         n = Vector3.Normalize(n);
-        var allowed = MathF.Max(0, hit.Distance - Radius);
-        var slide = move - n * Vector3.Dot(move, n);
-        return pos + dir * MathF.Min(allowed, len) + slide * 0.9f;
+        var rest = move - dir * allowed;
+        var slide = rest - n * Vector3.Dot(rest, n);
+        if (slide.LengthSquared() < 1e-10f) return stop;
+        var slideLen = slide.Length();
+        var slideDir = slide / slideLen;
+        var sa = stop - pos;
+        return engine.Physics.SweepCapsule(engine, a + sa, b + sa, Radius, slideDir, slideLen, out var second, ignoreRoot: GameObject)
+            ? stop + slideDir * MathF.Max(0, second.Distance - 0.01f)
+            : stop + slide;
     }
+
+    /// <summary>Height the capsule is lifted for sweeps: steps below it are the grid's business.</summary>
+    public float StepLift = 0.45f;
+
+    public float Height = 1.8f;
 
     private void Turn(float dt)
     {

@@ -30,6 +30,9 @@ public static class BotRig
 
         var model = Child(root, Bot.ModelChildName, Vector3.Zero);
         Part(model, "Torso", new(0, 1.12f, 0), MeshShape.Box, new(0.46f, 0.62f, 0.26f), Vector3.Zero, colours.Jacket);
+        // Camouflage blotches on the jacket, front and back.
+        Part(model, "CamoFront", new(-0.08f, 1.2f, -0.135f), MeshShape.Box, new(0.2f, 0.16f, 0.02f), Vector3.Zero, colours.Camo);
+        Part(model, "CamoBack", new(0.1f, 1.02f, 0.135f), MeshShape.Box, new(0.22f, 0.2f, 0.02f), Vector3.Zero, colours.Camo);
         Part(model, "Hips", new(0, 0.86f, 0), MeshShape.Box, new(0.42f, 0.16f, 0.24f), Vector3.Zero, colours.Trousers);
         Part(model, "HeadMesh", new(0, 1.6f, 0), MeshShape.Sphere, new(0.26f, 0.28f, 0.26f), Vector3.Zero, colours.Skin);
         Part(model, "Helmet", new(0, 1.68f, 0), MeshShape.Sphere, new(0.3f, 0.18f, 0.3f), Vector3.Zero, colours.Helmet);

@@ -54,9 +54,16 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
         if (parts.Length == 0) { error = "empty reference"; return null; }
         if (parts.Length == 1 && !forcedPath) return ByName(parts[0], out error);
 
+        GameObject? start = null;
+        var starts = 0;
         foreach (var root in _roots)
-            if (root.Name == parts[0] || (root == _roots[0] && parts[0] == RootAlias))
-                return Walk(root, parts, 1, reference, out error);
+            if (root.Name == parts[0] || (root == _roots[0] && parts[0] == RootAlias)) { start ??= root; starts++; }
+        if (starts > 1)
+        {
+            error = $"path '{reference}' is ambiguous: {starts} root objects are named '{parts[0]}'";
+            return null;
+        }
+        if (start is not null) return Walk(start, parts, 1, reference, out error);
         if (IsPrefab && !forcedPath && _roots.Count > 0)
             return Walk(_roots[0], parts, 0, reference, out error);
         return null;

@@ -25,6 +25,8 @@ public class ContentErrorTests
         { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        Target: Nowhere\n", 6, "unresolved reference: no object named 'Nowhere'" },
         { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        Target: A/B/C\n", 6, "no object at path 'A/B/C'" },
         { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        Target: Twin\n  - name: Twin\n  - name: X\n    children:\n      - name: Twin\n", 6, "reference 'Twin' is ambiguous: 2 objects have that name (Twin, X/Twin)" },
+        { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        Target: /B\n  - name: B\n  - name: B\n", 6, "path '/B' is ambiguous: 2 root objects are named 'B'" },
+        { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        Target: A/C\n    children:\n      - name: C\n      - name: C\n", 6, "path 'A/C' is ambiguous: A has 2 children named 'C'" },
         { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        Hit: A\n", 6, "A has no Collider component" },
         { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        Rows: [{ Tag: a, Sise: 3 }]\n", 6, "unknown field 'Sise' of WaveRow" },
         { Head + "  - name: A\n    components:\n      - type: FieldKinds\n        OnFire:\n          - call: FieldKinds.Fire\n            target: B\n            args: [1]\n  - name: B\n", 8, "event target B has no FieldKinds component" },

@@ -8,7 +8,7 @@ namespace Skirmish.Desktop.Audio;
 /// </summary>
 public static class MusicComposer
 {
-    public static readonly string[] Tracks = ["menu", "gameplay1", "gameplay2"];
+    public static readonly IReadOnlyList<string> Tracks = Platform.Audio.MusicSource.Tracks;
 
     private sealed record Style(float Bpm, int[][] Chords, int BarsPerChord, int Repeats, bool Driving, float Brightness, int Seed);
 

@@ -9,12 +9,7 @@ namespace Skirmish.Desktop.UI;
 /// </summary>
 public static class IconPainter
 {
-    public static readonly string[] Names =
-    [
-        "lock", "unlock", "coin", "star", "gun", "grenade", "heart", "pause", "play", "sound", "mute", "settings",
-        "back", "next", "prev", "home", "restart", "close", "check", "trophy", "skull", "crosshair", "bullet",
-        "avatar1", "avatar2", "avatar3", "avatar4", "avatar5", "info", "cart", "map",
-    ];
+    public static IReadOnlyList<string> Names => Platform.UI.IconNames.All;
 
     public static bool Draw(string name, Rectangle area, Color c)
     {

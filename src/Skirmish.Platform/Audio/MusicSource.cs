@@ -7,8 +7,11 @@ namespace Skirmish.Platform.Audio;
 /// stops when the object goes inactive or away, so activating a scene's music object is all it
 /// takes to switch tracks.
 /// </summary>
-public sealed class MusicSource : Component
+public sealed class MusicSource : Component, Content.IValidatesContent
 {
+    /// <summary>The synthesized tracks there are.</summary>
+    public static readonly IReadOnlyList<string> Tracks = ["menu", "gameplay1", "gameplay2"];
+
     private static int _nextId;
     private readonly int _id = Interlocked.Increment(ref _nextId);
     private bool _playing;
@@ -19,6 +22,12 @@ public sealed class MusicSource : Component
     public float Volume = 0.6f;
 
     public bool Loop = true;
+
+    public IEnumerable<string> Validate()
+    {
+        if (!Tracks.Contains(Track)) yield return $"MusicSource on {GameObject.Path}: no track named \"{Track}\" (tracks: {string.Join(", ", Tracks)})";
+        if (!(Volume >= 0 && Volume <= 1)) yield return $"MusicSource on {GameObject.Path}: Volume must be within 0 to 1, is {Volume}";
+    }
 
     protected internal override void OnActivated() => Set(true);
 

@@ -6,7 +6,7 @@ namespace Skirmish.Platform.UI;
 /// A clickable button. It draws its own background in the look of its state (normal, hover,
 /// pressed, not interactable); its label is a child text. A click runs <see cref="OnClick"/>.
 /// </summary>
-public sealed class UIButton : UIWidget
+public sealed class UIButton : UIWidget, Content.IValidatesContent
 {
     public bool Interactable = true;
     public UIEvent OnClick = new();
@@ -27,5 +27,10 @@ public sealed class UIButton : UIWidget
         if (!Interactable || !IsActiveAndEnabled) return false;
         OnClick.Invoke();
         return true;
+    }
+
+    public IEnumerable<string> Validate()
+    {
+        if (IconNames.Check(this, Icon) is { } error) yield return error;
     }
 }

@@ -4,7 +4,7 @@ namespace Skirmish.Platform.UI;
 /// A filled shape or a procedural icon ("lock", "coin", "star", "gun", "avatar1" ...). Panels are
 /// images with a rounded shape. Draws only while enabled.
 /// </summary>
-public sealed class UIImage : UIWidget
+public sealed class UIImage : UIWidget, Content.IValidatesContent
 {
     public ImageShape Shape = ImageShape.Rounded;
 
@@ -22,11 +22,9 @@ public sealed class UIImage : UIWidget
 
     /// <summary>Fraction shown from the left (progress bars), 0 to 1.</summary>
     public float FillAmount = 1;
-}
 
-public enum ImageShape
-{
-    Rect,
-    Rounded,
-    Circle,
+    public IEnumerable<string> Validate()
+    {
+        if (IconNames.Check(this, Icon) is { } error) yield return error;
+    }
 }

@@ -1,0 +1,8 @@
+namespace Skirmish.Platform.UI;
+
+public enum ImageShape
+{
+    Rect,
+    Rounded,
+    Circle,
+}

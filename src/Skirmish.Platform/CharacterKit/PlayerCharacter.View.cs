@@ -45,7 +45,8 @@ public sealed partial class PlayerCharacter
         if (ViewCamera is not { } cam) return;
         var eye = IsDead ? 0.3f : _motorState.Height - 0.12f;
         _eyeHeight = _eyeHeight < 0 ? eye : MoveTowards(_eyeHeight, eye, 4f * dt);
-        var leanTarget = input is null ? 0 : (input.LeanRightHold ? 1 : 0) - (input.LeanLeftHold ? 1 : 0);
+        var leanTarget = input is null ? 0f : (input.LeanRightHold ? 1 : 0) - (input.LeanLeftHold ? 1 : 0);
+        if (leanTarget != 0) leanTarget *= LeanRoom(MathF.Sign(leanTarget));
         _lean = MoveTowards(_lean, leanTarget, 5f * dt);
         _landDip = MoveTowards(_landDip, 0, 0.8f * dt);
         _recoil = MoveTowards2(_recoil, Vector2.Zero, _recoilRecovery * dt);
@@ -57,6 +58,16 @@ public sealed partial class PlayerCharacter
         IsAiming = input is { ZoomHold: true } && ZoomFieldOfView > 0;
         var fov = IsAiming ? ZoomFieldOfView : BaseFieldOfView;
         cam.FieldOfView = MoveTowards(cam.FieldOfView, fov, 240f * MathF.Max(dt, 0));
+    }
+
+    /// <summary>How far (0 to 1) the head can lean to a side before it would pass into a wall.</summary>
+    private float LeanRoom(float side)
+    {
+        const float HeadRadius = 0.15f;
+        var head = Transform.Position + new Vector3(0, _eyeHeight, 0);
+        var reach = LeanDistance + HeadRadius;
+        if (LeanDistance <= 0 || !Engine.Physics.Raycast(Engine, head, Transform.Right * side, reach, out var hit, ignoreRoot: GameObject)) return 1;
+        return Math.Clamp((hit.Distance - HeadRadius) / LeanDistance, 0, 1);
     }
 
     private static float MoveTowards(float a, float b, float d) => MathF.Abs(b - a) <= d ? b : a + MathF.Sign(b - a) * d;

@@ -109,6 +109,23 @@ public class PlayerTests
     }
 
     [Fact]
+    public void Leaning_moves_and_rolls_the_view_but_not_into_a_wall()
+    {
+        var kit = new KitPlayer();
+        kit.StepSeconds(0.3f);
+        kit.Input.LeanLeftHold = true;
+        kit.StepSeconds(0.5f);
+        var cam = kit.Player.ViewCamera!.Transform;
+        Assert.Equal(-kit.Player.LeanDistance, cam.LocalPosition.X, 2);
+        Assert.True(cam.LocalEulerAngles.Z > 5, $"roll {cam.LocalEulerAngles}");
+        kit.Input.LeanLeftHold = false;
+        kit.World.Box(kit.Root.Transform.Position + new Vector3(0.45f, 1.5f, 0), new Vector3(0.1f, 3, 3));
+        kit.Input.LeanRightHold = true;
+        kit.StepSeconds(1);
+        Assert.InRange(cam.Position.X - kit.Root.Transform.Position.X, 0, 0.45f - 0.14f);
+    }
+
+    [Fact]
     public void Walking_plays_footsteps_and_the_use_button_uses_what_is_ahead()
     {
         var kit = new KitPlayer();

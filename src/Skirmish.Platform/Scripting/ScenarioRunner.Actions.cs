@@ -120,10 +120,7 @@ public sealed partial class ScenarioRunner
         var (cls, method) = SplitMember(l.Arg(2).Value);
         var comp = ComponentOn(obj, cls);
         var args = l.Tokens.Skip(3).Select(ScriptLiteral.Parse).ToList();
-        var candidates = comp.GetType()
-            .GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Where(m => m.Name == method && m.GetParameters().Length == args.Count && !m.IsGenericMethodDefinition)
-            .ToList();
+        var candidates = Operations(comp.GetType(), method, args.Count);
         if (candidates.Count == 0) throw new CheckFailedException($"{cls} has no operation {method} taking {args.Count} argument(s)");
         CheckFailedException? last = null;
         foreach (var m in candidates)
@@ -153,6 +150,18 @@ public sealed partial class ScenarioRunner
         }
         var comp = ComponentOn(Obj(l, 1), cls);
         MemberPath.Set(comp, comp.GetType(), member, ScriptValues.Convert(lit, MemberPath.TypeOf(comp, comp.GetType(), member), _objects.Resolve));
+    }
+
+    /// <summary>Instance methods of that name and arity, nearest class first, private ones of base classes included.</summary>
+    private static List<MethodInfo> Operations(Type type, string name, int arity)
+    {
+        var found = new List<MethodInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (m.Name == name && !m.IsGenericMethodDefinition && m.GetParameters().Length == arity
+                    && !found.Any(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
+                    found.Add(m);
+        return found;
     }
 
     private GameObject Obj(ScriptLine l, int i) => _objects.Resolve(ObjectQuery.Parse(l.Arg(i).Value));

@@ -36,8 +36,7 @@ public sealed class SequenceScheduler
 
     public void Start(Component owner, string methodName)
     {
-        var m = MethodCache.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var m = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindParameterless(key.Item1, key.Item2));
         if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
         {
             _log.Write($"error: {owner.GetType().Name} has no timed sequence named \"{methodName}\"");
@@ -72,13 +71,28 @@ public sealed class SequenceScheduler
     /// <summary>Calls a parameterless method by name after a delay in scaled time.</summary>
     public void Invoke(Component owner, string methodName, float seconds)
     {
-        var m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindParameterless(key.Item1, key.Item2));
         if (m is null)
         {
             _log.Write($"error: {owner.GetType().Name} has no method named \"{methodName}\" to call");
             return;
         }
         Start(owner, InvokePrefix + methodName, DelayedCall(owner, m, seconds));
+    }
+
+    /// <summary>
+    /// The parameterless instance method of that name, the nearest class first. Reflection on the
+    /// object's own type does not see private methods of its base classes, which a base class's
+    /// code starts by name just as well.
+    /// </summary>
+    private static MethodInfo? FindParameterless(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m is not null) return m;
+        }
+        return null;
     }
 
     public void CancelInvoke(Component owner, string methodName) => Stop(owner, InvokePrefix + methodName);

@@ -134,6 +134,18 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_subclass_runs_the_private_sequences_and_delayed_calls_of_its_base_class()
+    {
+        var obj = new GameObject("bot");
+        var bot = obj.AddComponent<DerivedSequencer>();
+        var engine = TestScenes.Run(obj);
+        bot.Begin();
+        Run(engine, 0.5f);
+        Assert.Equal(1, bot.Reloads);
+        Assert.Equal(1, bot.Pings);
+    }
+
+    [Fact]
     public void A_sequence_cannot_start_on_an_inactive_object()
     {
         var (engine, a, _) = TwoTickers();

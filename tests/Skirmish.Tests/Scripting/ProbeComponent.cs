@@ -74,4 +74,6 @@ public sealed class ProbeComponent : Component
     public void Boom() => throw new InvalidOperationException("boom");
 
     public void Destroy() => Engine.Destroy(GameObject);
+
+    private void Secret(int coins) => Coins = coins;
 }

@@ -74,6 +74,7 @@ public class RunnerCommandTests
         { "quit during a wait", "call Game ProbeComponent.QuitLater\nwait 5\nexpect quit" },
         { "enabled and interactable", "expect enabled Lamp false\nactivate Lamp false\nexpect self Lamp false\nexpect interactable lockedBtn false\nexpect interactable playBtn true" },
         { "screenshot is a notice headless", "screenshot shot.png" },
+        { "call reaches private and inherited operations", "call Game ProbeComponent.Secret 3\nexpect field Game ProbeComponent.Coins 3\ncall Game Component.StopAllSequences" },
     };
 
     [Theory]

@@ -1,0 +1,3 @@
+namespace Skirmish.Tests.Engine;
+
+public sealed class DerivedSequencer : BaseSequencer;

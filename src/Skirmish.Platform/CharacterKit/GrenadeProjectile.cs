@@ -69,6 +69,7 @@ public sealed class GrenadeProjectile : Component
         Exploded = true;
         var center = Transform.Position;
         Engine.Sound.PlayAt("explosion", center, 1f);
+        NoiseEvents.For(Engine).Emit(Engine, center, 80, Team.Player, Thrower, NoiseKind.Blast);
         Engine.Services.Effects.Spawn(Rendering.EffectKind.Explosion, center, Vector3.UnitY, BlastRadius / 4);
         Engine.Services.Effects.Spawn(Rendering.EffectKind.Smoke, center, Vector3.UnitY, BlastRadius / 3);
         Engine.Physics.OverlapSphere(Engine, center, BlastRadius, _overlaps);

@@ -133,6 +133,7 @@ public sealed partial class PlayerCharacter : Component
         _nextFootstep = _motorState.DistanceWalked + StrideLength;
         var volume = Math.Clamp(Speed / Settings.SprintSpeed, 0.2f, 1f) * (_motorState.Stance == Stance.Standing ? 1f : 0.4f);
         Engine.Sound.PlayAt("footstep", Transform.Position, volume);
+        Bots.NoiseEvents.For(Engine).Emit(Engine, Transform.Position, 12 * volume, Team.Player, GameObject, Bots.NoiseKind.Footstep);
     }
 
     private void Landing()

@@ -77,6 +77,9 @@ public sealed partial class Weapon : Component, IValidatesContent
     /// <summary>Tag of the pickup left behind when the weapon is dropped (picked up again by the input component).</summary>
     public string PickupTag = "";
 
+    /// <summary>How far away (metres) bots hear a shot.</summary>
+    public float Loudness = 60;
+
     public string FireSound = "rifle_fire";
     public string ReloadSound = "reload";
 

@@ -52,6 +52,7 @@ public sealed partial class WeaponManager
         }
         Player?.AddRecoil(w.RecoilPitch, Engine.Random.Range(-w.RecoilYaw, w.RecoilYaw), w.RecoilRecovery);
         Engine.Sound.PlayAt(w.FireSound, origin, 1f);
+        NoiseEvents.For(Engine).Emit(Engine, origin, w.Loudness, Team.Player, Player?.GameObject ?? GameObject, NoiseKind.Gunshot);
         Fired?.Invoke(w);
         if (w.Loaded == 0 && w.Ammo > 0) w.StartReload(Engine);
     }

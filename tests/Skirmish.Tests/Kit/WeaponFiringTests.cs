@@ -39,6 +39,9 @@ public class WeaponFiringTests
         var effects = kit.Engine.Services.Effects.Live.Select(e => e.Kind).ToList();
         Assert.Contains(Platform.Rendering.EffectKind.MuzzleFlash, effects);
         Assert.Contains(Platform.Rendering.EffectKind.Impact, effects);
+        // Bots of the other side hear the shot.
+        Assert.True(Platform.CharacterKit.Bots.NoiseEvents.For(kit.Engine).TryHear(new System.Numerics.Vector3(0, 0, -30), Team.Enemy, 0, 1, out var noise));
+        Assert.Equal(Platform.CharacterKit.Bots.NoiseKind.Gunshot, noise.Kind);
         Assert.Equal(Team.Player, hit.SourceTeam);
         Assert.Same(kit.Root, hit.Source);
     }

@@ -65,16 +65,18 @@ public static class RenderBench
             ("empty frame", null, new FrameTimes()),
         };
         var step = new FrameTimes();
+        _drawAllocated = 0;
         Fly(engine, cameraObject, variants, step, screenshotDir);
 
         var fullTimes = variants[0].Times;
         var plainTimes = variants[4].Times;
         foreach (var (name, _, times) in variants) Report(output, name, times);
         var stats = full.Stats;
-        output.WriteLine(Inv($"bench:   game logic per frame: median {step.Median:0.00} ms, included in the full scene"));
+        output.WriteLine(Inv($"bench:   game logic per frame: median {step.Median:0.00} ms, included in the full scene; drawing allocated {_drawAllocated / (double)MeasuredFrames:0} bytes a frame"));
         output.WriteLine(Inv($"bench:   full scene: {stats.StaticBatches} static chunks, {stats.FacesBuilt} box faces built, {stats.FacesHidden} hidden faces removed; last frame drew {stats.StaticBatchesDrawn} chunks, {stats.DynamicDrawn} moving parts, {stats.TrianglesDrawn} triangles, {stats.Lights} lights"));
         output.WriteLine(Inv($"bench:   plain boxes: {plain.Stats.StaticBatches} merged meshes, {plain.Stats.TrianglesDrawn} triangles a frame"));
         output.WriteLine(Inv($"bench: full / plain: median {fullTimes.Median / plainTimes.Median:0.00}, p99 {fullTimes.P99 / plainTimes.P99:0.00}"));
+        if (LoadAverage() is { } load) output.WriteLine($"bench: machine load average while running: {load} (other processes share the software rasteriser's cores)");
         var verdict = fullTimes.P99 <= FrameTimes.BudgetMs ? "within" : "over";
         output.WriteLine(Inv($"bench: full scene p99 is {verdict} the 16.7 ms budget"));
         return 0;
@@ -82,6 +84,8 @@ public static class RenderBench
 
     private static void Report(TextWriter output, string name, FrameTimes t) =>
         output.WriteLine(Inv($"bench: {name,-12} median {t.Median,6:0.00} ms ({t.Median / FrameTimes.BudgetMs:0.00} of 16.7 ms), p99 {t.P99,6:0.00} ms ({t.P99 / FrameTimes.BudgetMs:0.00} of 16.7 ms)"));
+
+    private static long _drawAllocated;
 
     private static void Fly(Engine engine, GameObject cameraObject, (string Name, SceneRenderer? Renderer, FrameTimes Times)[] variants, FrameTimes step, string? screenshotDir)
     {
@@ -102,6 +106,7 @@ public static class RenderBench
             {
                 var (name, renderer, times) = variants[v];
                 clock.Restart();
+                var allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 if (renderer is null) Raylib.ClearBackground(Color.DarkGray);
                 else renderer.Draw(engine);
@@ -109,6 +114,7 @@ public static class RenderBench
                     ScreenCapture.Save(Path.Combine(screenshotDir, $"bench-{name.Replace(' ', '-')}.png"));
                 Raylib.EndDrawing();
                 if (i >= 0) times.Add(clock.Elapsed.TotalMilliseconds + (v == 0 ? logic : 0));
+                if (i >= 0 && v == 0) _drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
             }
         }
     }
@@ -129,6 +135,12 @@ public static class RenderBench
         }
         if (frame % 120 == 40) fx.Spawn(EffectKind.Explosion, ahead with { Y = 0.2f } + new Vector3(3, 0, 2), Vector3.UnitY, 1f);
         if (frame % 120 == 41) fx.Spawn(EffectKind.Smoke, ahead with { Y = 0.2f } + new Vector3(3, 0, 2), Vector3.UnitY, 1f);
+    }
+
+    private static string? LoadAverage()
+    {
+        try { return File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : null; }
+        catch (IOException) { return null; }
     }
 
     private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

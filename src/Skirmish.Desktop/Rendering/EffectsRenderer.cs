@@ -52,8 +52,10 @@ internal sealed class EffectsRenderer : IDisposable
     public void AddLights(Engine engine, LightCollector lights, QualitySettings quality)
     {
         var now = engine.Time.Time;
-        foreach (var e in engine.Services.Effects.Live)
+        var live = engine.Services.Effects.Live;
+        for (var i = 0; i < live.Count; i++)
         {
+            var e = live[i];
             var t = e.Progress(now);
             switch (e.Kind)
             {
@@ -80,10 +82,10 @@ internal sealed class EffectsRenderer : IDisposable
 
         // Smoke and dust first (alpha blended), then everything that glows (additive) over it.
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var e in live) DrawSmokeParts(cam, e, e.Progress(now), quality.EffectDensity);
+        for (var i = 0; i < live.Count; i++) DrawSmokeParts(cam, live[i], live[i].Progress(now), quality.EffectDensity);
         Raylib.EndBlendMode();
         Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var e in live) DrawGlowParts(cam, view.Position, e, e.Progress(now), quality.EffectDensity);
+        for (var i = 0; i < live.Count; i++) DrawGlowParts(cam, view.Position, live[i], live[i].Progress(now), quality.EffectDensity);
         Raylib.EndBlendMode();
 
         Rlgl.DrawRenderBatchActive();
@@ -232,9 +234,10 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        foreach (var c in engine.Tracked<Collider>())
+        var colliders = engine.Tracked<Collider>();
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (c is not CapsuleCollider { IsTrigger: false } cap || !cap.IsActiveAndEnabled) continue;
+            if (colliders[i] is not CapsuleCollider { IsTrigger: false } cap || !cap.IsActiveAndEnabled) continue;
             var foot = cap.WorldCenter - new Vector3(0, cap.Height * 0.5f * cap.Transform.LossyScale.Y, 0);
             var origin = foot + Vector3.UnitY * 0.3f;
             if (!engine.Physics.Raycast(engine, origin, -Vector3.UnitY, 6f, out var hit, false, cap.GameObject)) continue;

@@ -35,9 +35,10 @@ internal sealed class LightCollector
         HasSun = false;
         SunColor = Vector3.Zero;
         var best = 0f;
-        foreach (var c in engine.Tracked<Light>())
+        var tracked = engine.Tracked<Light>();
+        for (var i = 0; i < tracked.Count; i++)
         {
-            var l = (Light)c;
+            var l = (Light)tracked[i];
             if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
             var rgb = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
             if (l.Type == LightType.Directional)

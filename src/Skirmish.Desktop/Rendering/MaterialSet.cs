@@ -28,7 +28,8 @@ internal sealed unsafe class MaterialSet : IDisposable
                 var tex = Raylib.LoadTextureFromImage(image);
                 Raylib.UnloadImage(image);
                 Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                // Bilinear within the nearest mip level: half the texel reads of trilinear, which software rasterisers feel.
+                Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
                 _textures[i] = tex;
             }

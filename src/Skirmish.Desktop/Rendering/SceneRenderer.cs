@@ -243,8 +243,9 @@ public sealed class SceneRenderer : IDisposable
 
     internal static SceneEnvironment? FirstEnvironment(Engine engine)
     {
-        foreach (var c in engine.Tracked<SceneEnvironment>())
-            if (c.IsActiveAndEnabled) return (SceneEnvironment)c;
+        var tracked = engine.Tracked<SceneEnvironment>();
+        for (var i = 0; i < tracked.Count; i++)
+            if (tracked[i].IsActiveAndEnabled) return (SceneEnvironment)tracked[i];
         return null;
     }
 

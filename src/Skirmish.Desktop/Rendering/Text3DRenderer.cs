@@ -22,9 +22,9 @@ internal sealed class Text3DRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var c in tracked)
+        for (var i = 0; i < tracked.Count; i++)
         {
-            var t = (Text3D)c;
+            var t = (Text3D)tracked[i];
             if (!t.IsActiveAndEnabled || string.IsNullOrEmpty(t.Text)) continue;
             var pos = t.Transform.Position;
             Vector3 forward, up;
@@ -53,17 +53,20 @@ internal sealed class Text3DRenderer : IDisposable
 
     private static unsafe void DrawString(Font font, string text, Vector3 centre, Vector3 right, Vector3 up, float scale, Color color)
     {
-        var lines = text.Split('\n');
         var lineHeight = font.BaseSize * 1.2f;
-        var top = lines.Length * lineHeight * 0.5f;
+        var lineCount = text.AsSpan().Count('\n') + 1;
+        var top = lineCount * lineHeight * 0.5f;
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var l = 0; l < lines.Length; l++)
+        var rest = text.AsSpan();
+        for (var l = 0; l < lineCount; l++)
         {
-            var line = lines[l];
-            var width = Measure(font, line);
-            var x = -width * 0.5f;
+            // Lines are walked as slices of the text: nothing is allocated per frame.
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? [] : rest[(end + 1)..];
+            var x = -Measure(font, line) * 0.5f;
             var y = top - l * lineHeight;
             foreach (var ch in line)
             {
@@ -92,7 +95,7 @@ internal sealed class Text3DRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static unsafe float Measure(Font font, string line)
+    private static unsafe float Measure(Font font, ReadOnlySpan<char> line)
     {
         var w = 0f;
         foreach (var ch in line)

@@ -42,9 +42,11 @@ public sealed class Camera : Component, ITrackedComponent
     public static Camera? Current(Engine engine)
     {
         Camera? best = null;
-        foreach (var c in engine.Tracked<Camera>())
+        // Index loop: this runs every frame and must not allocate an enumerator.
+        var tracked = engine.Tracked<Camera>();
+        for (var i = 0; i < tracked.Count; i++)
         {
-            var cam = (Camera)c;
+            var cam = (Camera)tracked[i];
             if (!cam.IsActiveAndEnabled) continue;
             if (best is null || cam.Depth > best.Depth || (cam.Depth == best.Depth && cam.ActivationStamp > best.ActivationStamp)) best = cam;
         }

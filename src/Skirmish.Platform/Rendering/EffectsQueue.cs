@@ -56,7 +56,15 @@ public sealed class EffectsQueue(GameTime time)
     private void Expire()
     {
         var now = time.Time;
-        // Started "in the future" means the clock was reset (a restart): those go too.
-        _live.RemoveAll(e => e.EndTime <= now || e.StartTime > now + 1e-3f);
+        // Started "in the future" means the clock was reset (a restart): those go too. No lambda:
+        // this runs every frame.
+        var kept = 0;
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var e = _live[i];
+            if (e.EndTime <= now || e.StartTime > now + 1e-3f) continue;
+            _live[kept++] = e;
+        }
+        if (kept < _live.Count) _live.RemoveRange(kept, _live.Count - kept);
     }
 }

@@ -26,11 +26,12 @@ public sealed class StoreCrashTests : IDisposable
         var probe = ProbePath();
         var random = new Random(20261223);
         var acknowledged = 0;
-        var killedWhileSaving = 0;
         for (var run = 0; run < Kills; run++)
         {
-            var (lastSaved, savesSeen) = RunAndKill(probe, random.Next(0, 40));
-            if (savesSeen > 0) killedWhileSaving++;
+            // Every fourth run dies around start-up and its first save; the others in the save loop.
+            var lastSaved = run % 4 == 0
+                ? RunAndKill(probe, afterFirstSave: false, random.Next(0, 6))
+                : RunAndKill(probe, afterFirstSave: true, random.Next(0, 25));
             acknowledged = Math.Max(acknowledged, lastSaved);
 
             var log = new MemoryLog();
@@ -44,13 +45,11 @@ public sealed class StoreCrashTests : IDisposable
             Assert.Empty(log.Lines);
             acknowledged = gen;
         }
-        // The kills must have landed among saves, not only during start-up.
-        Assert.True(killedWhileSaving >= Kills / 2, $"only {killedWhileSaving} of {Kills} kills came after a save");
         Assert.Empty(Directory.GetFiles(_dir, "store.db.bad-*"));
     }
 
-    /// <summary>Starts the probe, lets it save for a while, kills it; returns the last save it reported.</summary>
-    private (int LastSaved, int SavesSeen) RunAndKill(string probe, int delayMs)
+    /// <summary>Starts the probe, waits for it to start (or to finish a save) and a little more, kills it; returns the last save it reported.</summary>
+    private int RunAndKill(string probe, bool afterFirstSave, int delayMs)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -64,17 +63,19 @@ public sealed class StoreCrashTests : IDisposable
         psi.ArgumentList.Add(Keys.ToString(CultureInfo.InvariantCulture));
         using var p = Process.Start(psi)!;
         var lastSaved = 0;
-        var saves = 0;
         var ready = new ManualResetEventSlim();
         var errors = new List<string>();
         p.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
-            if (e.Data.StartsWith("ready", StringComparison.Ordinal)) ready.Set();
+            if (e.Data.StartsWith("ready", StringComparison.Ordinal))
+            {
+                if (!afterFirstSave) ready.Set();
+            }
             else if (e.Data.StartsWith("saved ", StringComparison.Ordinal))
             {
                 Volatile.Write(ref lastSaved, int.Parse(e.Data[6..], CultureInfo.InvariantCulture));
-                Interlocked.Increment(ref saves);
+                ready.Set();
             }
         };
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (errors) errors.Add(e.Data); };
@@ -92,7 +93,7 @@ public sealed class StoreCrashTests : IDisposable
         }
         lock (errors) Assert.Empty(errors);
         // A line printed after a save is only ever read once the save returned, so it is durable.
-        return (Volatile.Read(ref lastSaved), Volatile.Read(ref saves));
+        return Volatile.Read(ref lastSaved);
     }
 
     private static string ProbePath()

@@ -11,7 +11,10 @@ public interface ICloneableData
     object CloneData(Func<object?, object?> remap);
 }
 
-/// <summary>Deep copy of an object subtree with references remapped into the copy.</summary>
+/// <summary>
+/// Deep copy of an object subtree with references remapped into the copy. Lists, arrays, sets,
+/// dictionaries, queues and stacks held by components are copied, never shared with the template.
+/// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
@@ -83,9 +86,33 @@ internal static class Cloner
                     foreach (var e in list) copy.Add(e is null ? null : CopyValue(e, remap));
                     return copy;
                 }
+            case IDictionary dict when IsGeneric(v, typeof(Dictionary<,>)):
+                {
+                    // Same comparer, keys and values remapped: a clone must not share its template's table.
+                    var copy = (IDictionary)Activator.CreateInstance(v.GetType(), v.GetType().GetProperty("Comparer")!.GetValue(v))!;
+                    foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, remap)!] = e.Value is null ? null : CopyValue(e.Value, remap);
+                    return copy;
+                }
+            case IEnumerable set when IsGeneric(v, typeof(HashSet<>)):
+                return CopyInto(Activator.CreateInstance(v.GetType(), v.GetType().GetProperty("Comparer")!.GetValue(v))!, "Add", set, remap);
+            case IEnumerable queue when IsGeneric(v, typeof(Queue<>)):
+                return CopyInto(Activator.CreateInstance(v.GetType())!, "Enqueue", queue, remap);
+            case IEnumerable stack when IsGeneric(v, typeof(Stack<>)):
+                // A stack enumerates from the top; push from the bottom to keep the order.
+                return CopyInto(Activator.CreateInstance(v.GetType())!, "Push", stack.Cast<object?>().Reverse(), remap);
             default:
                 return v;
         }
+    }
+
+    private static bool IsGeneric(object v, Type definition) =>
+        v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == definition;
+
+    private static object CopyInto(object copy, string add, IEnumerable items, Func<object?, object?> remap)
+    {
+        var method = copy.GetType().GetMethod(add)!;
+        foreach (var e in items) method.Invoke(copy, [e is null ? null : CopyValue(e, remap)]);
+        return copy;
     }
 
     private static FieldInfo[] Fields(Type t) => FieldCache.GetOrAdd(t, static type =>

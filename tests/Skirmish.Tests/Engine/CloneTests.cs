@@ -23,6 +23,13 @@ public class CloneTests
         link.Outside = world;
         link.Parts = [gun, eye, world];
         link.Array = [eye];
+        link.Seen.Add(gun);
+        link.Hits[gun] = 2;
+        link.Named["Gun"] = 1;
+        link.Due.Enqueue(gun);
+        link.Due.Enqueue(world);
+        link.Undo.Push(1);
+        link.Undo.Push(2);
         var engine = TestScenes.Run(world, bot);
 
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
@@ -42,6 +49,15 @@ public class CloneTests
         Assert.Equal([copyGun, copyEye, world], cl.Parts);
         Assert.NotSame(link.Parts, cl.Parts);
         Assert.Equal([copyEye], cl.Array);
+        Assert.Equal([copyGun], cl.Seen);
+        Assert.Equal(2, cl.Hits[copyGun]);
+        Assert.Equal(1, cl.Named["gun"]);
+        Assert.Equal([copyGun, world], cl.Due);
+        Assert.Equal([2, 1], cl.Undo);
+        cl.Seen.Add(copyEye);
+        cl.Undo.Push(3);
+        Assert.Single(link.Seen);
+        Assert.Equal(2, link.Undo.Count);
         Assert.False(copyEye.ActiveSelf);
         // Field values are copied as they stand (1), then the copy is created in its own right.
         Assert.Equal(2, cl.Created);

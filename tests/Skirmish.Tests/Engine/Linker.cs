@@ -12,6 +12,11 @@ public sealed class Linker : Component
     public GameObject? Outside;
     public List<GameObject> Parts = [];
     public GameObject[] Array = [];
+    public HashSet<GameObject> Seen = [];
+    public Dictionary<GameObject, int> Hits = [];
+    public Dictionary<string, int> Named = new(StringComparer.OrdinalIgnoreCase);
+    public Queue<GameObject> Due = new();
+    public Stack<int> Undo = new();
     public int Created;
 
     protected internal override void OnCreated() => Created++;

@@ -30,7 +30,7 @@ public class GameplayScenarioTests : GameplayTestBase
         var contentDir = GameplayContent.FindContentDir();
         // The game's own start-up on the repository's content; the log stays in memory.
         var setup = GameSetup.HostSetup() with { OpenLog = _ => new MemoryLog() };
-        using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = contentDir }, setup);
+        using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = contentDir, Seed = 7 }, setup);
         host.Engine.Ads.AutoComplete = false;
         var output = new StringWriter();
         var code = new ScenarioRunner(new HeadlessRunnerHost(host), output, host.Assemblies).RunFile(Path.Combine(ScenarioDir, script));

@@ -81,6 +81,9 @@ public sealed partial class Bot : Component, IDamageable, ITrackedComponent
         if (Health <= 0) Die();
     }
 
+    /// <summary>A lethal hit from nowhere: for scripts and developer commands.</summary>
+    public void Kill() => TakeDamage(new DamageInfo(MathF.Max(Health, 1) + 1, Transform.Position, -Transform.Forward, null, Team, DamageKind.Hazard));
+
     private void Die()
     {
         // Dead before anything is told, so a hit landing from inside a death handler is ignored.

@@ -30,6 +30,9 @@ public sealed partial class PlayerCharacter : Component
 
     public float FallDamagePerSpeed = 8f;
 
+    /// <summary>Developer aid: fly through everything.</summary>
+    public bool Noclip;
+
     /// <summary>Reach of the use button, metres.</summary>
     public float UseReach = 2.5f;
 
@@ -91,7 +94,15 @@ public sealed partial class PlayerCharacter : Component
             sprint = input.SprintHold && input.MoveY > 0.1f && !input.ZoomHold;
             jump = input.JumpPress;
         }
-        if (dt > 0)
+        if (dt > 0 && Noclip)
+        {
+            // Developer flight: through walls, up with jump, down with crouch.
+            var climb = input is null ? 0 : (input.JumpHold ? 1 : 0) - (input.CrouchHold ? 1 : 0);
+            var fly = (wish + new Vector3(0, climb, 0)) * Settings.SprintSpeed * 1.5f * dt;
+            _motorState = _motorState with { Position = _motorState.Position + fly, Velocity = Vector3.Zero, Grounded = false, Stance = Stance.Standing, Height = Settings.StandHeight };
+            Transform.Position = _motorState.Position;
+        }
+        else if (dt > 0)
         {
             _motorState = CharacterMotor.Step(_motorState, new MotorInput(wish, sprint, jump, stance), Settings, _world!, dt);
             Transform.Position = _motorState.Position;

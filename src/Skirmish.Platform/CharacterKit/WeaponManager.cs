@@ -115,6 +115,24 @@ public sealed partial class WeaponManager : Component, IValidatesContent
         if (next != 0) Select(next);
     }
 
+    /// <summary>Developer aid: every weapon owned, magazines full, plenty in reserve.</summary>
+    public void GiveAll()
+    {
+        for (var slot = 1; slot <= ShopWeaponCount; slot++)
+        {
+            if (WeaponAt(slot) is not { } w) continue;
+            w.Owned = true;
+            w.Loaded = w.MagazineSize;
+            w.Ammo = Math.Max(w.Ammo, w.MagazineSize * 5);
+        }
+        if (GrenadeWeapon is { } g)
+        {
+            g.Owned = true;
+            g.Ammo = Math.Max(g.Ammo, 10);
+        }
+        if (CurrentSlot == 0) Equip(NextOwned(0, +1), animate: true);
+    }
+
     /// <summary>Puts the weapon away, or brings it back.</summary>
     public void ToggleHolster()
     {

@@ -59,6 +59,23 @@ public class PlayerTests
     }
 
     [Fact]
+    public void Developer_aids_fly_through_walls_ignore_damage_and_give_every_weapon()
+    {
+        var kit = new KitPlayer();
+        kit.World.Box(new Vector3(0, 1.5f, -3), new Vector3(10, 3, 0.5f));
+        kit.Player.Noclip = true;
+        kit.Player.Invulnerable = true;
+        kit.Input.MoveY = 1;
+        kit.StepSeconds(1);
+        Assert.True(kit.Root.Transform.Position.Z < -5);
+        kit.Player.TakeDamage(Hit(500));
+        Assert.False(kit.Player.IsDead);
+        kit.Manager.GiveAll();
+        Assert.All(Enumerable.Range(1, 7), n => Assert.True(kit.Slot(n).Owned));
+        Assert.Equal(10, kit.Manager.GrenadeWeapon!.Ammo);
+    }
+
+    [Fact]
     public void The_first_frame_sets_time_running_again()
     {
         var world = new KitWorld();

@@ -57,8 +57,8 @@ public sealed class ObjectQuery
         {
             kind = ObjectBaseKind.Field;
             pos = 1;
-            var spec = ReadUntilStep(text, ref pos, stopAtBracket: true);
-            (head, member) = SplitMember(text, spec);
+            var body = ReadUntilStep(text, ref pos, stopAtBracket: true);
+            (head, member) = SplitMember(text, body);
             if (pos < text.Length && text[pos] == '[')
             {
                 var close = text.IndexOf(']', pos);
@@ -73,9 +73,9 @@ public sealed class ObjectQuery
             kind = ObjectBaseKind.Button;
             pos = 1;
             var open = text.IndexOf('(', pos);
-            var endOfSpec = open >= 0 ? open : NextStep(text, pos);
-            (head, member) = SplitMember(text, text[pos..endOfSpec]);
-            pos = endOfSpec;
+            var endOfMember = open >= 0 ? open : NextStep(text, pos);
+            (head, member) = SplitMember(text, text[pos..endOfMember]);
+            pos = endOfMember;
             if (open >= 0)
             {
                 var close = FindClose(text, open);
@@ -132,12 +132,12 @@ public sealed class ObjectQuery
         return pos;
     }
 
-    private static (string, string) SplitMember(string text, string spec)
+    private static (string, string) SplitMember(string text, string body)
     {
-        var dot = spec.IndexOf('.');
-        if (dot <= 0 || dot == spec.Length - 1 || !IsIdentifier(spec[..dot]) || !IsIdentifier(spec[(dot + 1)..]))
+        var dot = body.IndexOf('.');
+        if (dot <= 0 || dot == body.Length - 1 || !IsIdentifier(body[..dot]) || !IsIdentifier(body[(dot + 1)..]))
             throw new FormatException($"\"{text}\": needs CLASS.MEMBER");
-        return (spec[..dot], spec[(dot + 1)..]);
+        return (body[..dot], body[(dot + 1)..]);
     }
 
     private static int FindClose(string text, int open)

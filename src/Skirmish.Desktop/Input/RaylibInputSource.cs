@@ -92,6 +92,10 @@ public sealed class RaylibInputSource : IInputSource
         for (var cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
             if (cp is < 0xD800 or > 0xDFFF && cp <= 0x10FFFF) _typed.Append(char.ConvertFromUtf32(cp));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+        // Ctrl+V pastes as if typed; the field drops line breaks and keeps to its length.
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } clip)
+            _typed.Append(clip.Length > 256 ? clip[..256] : clip);
         TypedText = _typed.ToString();
     }
 

@@ -21,43 +21,41 @@ public sealed class UiFonts : IDisposable
         "/Library/Fonts", "/System/Library/Fonts/Supplemental", "C:\\Windows\\Fonts",
     ];
 
-    private readonly List<(int Size, Font Font)> _regular = [];
-    private readonly List<(int Size, Font Font)> _bold = [];
+    // Baked on first use: a screen needs only the few sizes it shows, and start-up stays quick.
+    private readonly Font?[] _regular = new Font?[BakeSizes.Length];
+    private readonly Font?[] _bold = new Font?[BakeSizes.Length];
+    private readonly string? _regularPath;
+    private readonly string? _boldPath;
+    private readonly int[] _codepoints = Codepoints();
+    private readonly ILog _log;
+    private bool _failed;
 
-    public bool IsTrueType { get; }
+    public bool IsTrueType => _regularPath is not null && !_failed;
 
     public UiFonts(ILog log)
     {
-        var regular = Find(["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf"]);
-        var bold = Find(["DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf"]) ?? regular;
-        if (regular is null || bold is null)
-        {
-            log.Write("ui: no TrueType font found; using the built-in font");
-            return;
-        }
-        var codepoints = Codepoints();
-        // A few accented capitals overhang the baked size; raylib says so for each, to no purpose.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try
-        {
-            foreach (var size in BakeSizes)
-            {
-                if (Load(regular, size, codepoints) is { } r) _regular.Add((size, r));
-                if (Load(bold, size, codepoints) is { } b) _bold.Add((size, b));
-            }
-        }
-        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
-        IsTrueType = _regular.Count > 0 && _bold.Count > 0;
-        if (!IsTrueType) log.Write($"ui: could not load {regular}; using the built-in font");
+        _log = log;
+        _regularPath = Find(["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf"]);
+        _boldPath = Find(["DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf"]) ?? _regularPath;
+        if (_regularPath is null) log.Write("ui: no TrueType font found; using the built-in font");
     }
 
     /// <summary>The font to draw at <paramref name="size"/> pixels.</summary>
     public Font Pick(float size, bool bold)
     {
-        var list = bold ? _bold : _regular;
-        if (list.Count == 0) return Raylib.GetFontDefault();
-        foreach (var (s, f) in list) if (s >= size * 0.95f) return f;
-        return list[^1].Font;
+        if (!IsTrueType) return Raylib.GetFontDefault();
+        var i = 0;
+        while (i < BakeSizes.Length - 1 && BakeSizes[i] < size * 0.95f) i++;
+        var cache = bold ? _bold : _regular;
+        if (cache[i] is { } f) return f;
+        // A few accented capitals overhang the baked size; raylib says so for each, to no purpose.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try { cache[i] = Load(bold ? _boldPath! : _regularPath!, BakeSizes[i], _codepoints); }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+        if (cache[i] is { } loaded) return loaded;
+        _failed = true;
+        _log.Write($"ui: could not load {(bold ? _boldPath : _regularPath)}; using the built-in font");
+        return Raylib.GetFontDefault();
     }
 
     public Vector2 Measure(string text, float size, bool bold) =>
@@ -70,10 +68,12 @@ public sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, f) in _regular) Raylib.UnloadFont(f);
-        foreach (var (_, f) in _bold) Raylib.UnloadFont(f);
-        _regular.Clear();
-        _bold.Clear();
+        foreach (var cache in new[] { _regular, _bold })
+            for (var i = 0; i < cache.Length; i++)
+            {
+                if (cache[i] is { } f) Raylib.UnloadFont(f);
+                cache[i] = null;
+            }
     }
 
     private static Font? Load(string path, int size, int[] codepoints)

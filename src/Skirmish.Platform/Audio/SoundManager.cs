@@ -64,7 +64,14 @@ public sealed class SoundManager
     }
 
     /// <summary>A world sound that is not a UI cue (weapon, footstep); not recorded as a cue.</summary>
-    public void PlayAt(string sound, Vector3 position, float volume = 1f) => Backend.PlayAt(sound, position, volume);
+    public void PlayAt(string sound, Vector3 position, float volume = 1f)
+    {
+        Backend.PlayAt(sound, position, volume);
+        WorldSoundPlayed?.Invoke(sound, position, volume);
+    }
+
+    /// <summary>Raised for each world sound: listeners in the game world (bots) hear it here.</summary>
+    public event Action<string, Vector3, float>? WorldSoundPlayed;
 
     private void Apply() => Backend.MasterVolume = EffectiveVolume;
 

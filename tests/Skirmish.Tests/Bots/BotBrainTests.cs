@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.Scenes;
 using Xunit;
 
 namespace Skirmish.Tests.Bots;
@@ -40,6 +42,48 @@ public class BotBrainTests
         var took = arena.RunUntil(() => brain.Target == player.GameObject, 3);
         Assert.Equal(seen, !float.IsNaN(took));
         if (gunshot) Assert.NotEqual(BotState.Idle, brain.Mode);
+    }
+
+    [Theory]
+    [InlineData("m4_fire", 20, true)]      // the fire sound of a weapon in the scene
+    [InlineData("footstep", 6, true)]
+    [InlineData("footstep", 20, false)]    // footsteps carry a few metres only
+    [InlineData("door_creak", 6, false)]   // not a sound of the fight
+    public void Bots_hear_the_players_world_sounds(string sound, float distance, bool heard)
+    {
+        var arena = BotArena.Create();
+        arena.AddFloor();
+        var rifle = new GameObject("Rifle");
+        rifle.AddComponent<Weapon>().FireSound = "m4_fire";
+        arena.Engine.Spawn(rifle);
+        var enemy = arena.AddBot(Team.Enemy, Vector3.Zero);
+        var brain = enemy.GetComponent<BotBrain>()!;
+        brain.Aggressive = false;
+        arena.Run(0.5f);
+        arena.Engine.Sound.PlayAt(sound, new Vector3(0, 0, distance), 1);
+        arena.Run(0.5f);
+        Assert.Equal(heard, brain.Mode == BotState.Investigate);
+    }
+
+    [Fact]
+    public void A_shot_shows_a_flash_and_a_tracer_and_plays_the_rifle_without_alarming_its_own_side()
+    {
+        var (arena, enemy, _) = Standoff(false, false);
+        var mate = arena.AddBot(Team.Enemy, new Vector3(0, 0, 8));
+        mate.GetComponent<BotBrain>()!.Aggressive = false;
+        mate.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var gun = enemy.GetComponent<BotGun>()!;
+        // The player's kit has a rifle that sounds the same, so the sound alone could pass for the player's.
+        var rifle = new GameObject("Rifle");
+        rifle.AddComponent<Weapon>().FireSound = gun.FireSound;
+        arena.Engine.Spawn(rifle);
+        Assert.False(float.IsNaN(arena.RunUntil(() => gun.ShotsFired > 0, 3)));
+        var kinds = arena.Engine.Services.Effects.Live.Select(e => e.Kind).ToList();
+        Assert.Contains(EffectKind.MuzzleFlash, kinds);
+        Assert.Contains(EffectKind.Tracer, kinds);
+        arena.Run(0.5f);
+        // The team mate behind heard a friendly rifle: nothing to look into.
+        Assert.Equal(BotState.Idle, mate.GetComponent<BotBrain>()!.Mode);
     }
 
     [Theory]

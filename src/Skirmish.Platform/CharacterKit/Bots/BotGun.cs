@@ -6,7 +6,8 @@ namespace Skirmish.Platform.CharacterKit.Bots;
 
 /// <summary>
 /// A bot's own rifle: ray shots with a spread cone, a fire rate, a magazine and a reload. Each shot
-/// is heard by other bots and lights the muzzle flash (the "Muzzle" child's renderer) for a moment.
+/// is heard by other bots, lights the muzzle flash (the "Muzzle" child's renderer) for a moment, and
+/// puts a flash, a tracer and an impact into the effects queue.
 /// </summary>
 public sealed class BotGun : Component
 {
@@ -24,7 +25,7 @@ public sealed class BotGun : Component
     public float Loudness = 45;
 
     public float FlashSeconds = 0.05f;
-    public string FireSound = "";
+    public string FireSound = "ak47_fire";
 
     private MeshRenderer? _flash;
     private Transform? _muzzle;
@@ -86,15 +87,24 @@ public sealed class BotGun : Component
         Loaded--;
         ShotsFired++;
         var dir = Cone(engine, aimPoint - eye, Spread + MathF.Max(0, extraErrorDegrees));
+        var effects = engine.Services.Effects;
+        var muzzle = MuzzlePosition;
+        effects.Spawn(EffectKind.MuzzleFlash, muzzle, dir, 0.6f);
         if (engine.Physics.Raycast(engine, eye, dir, Range, out var hit, ignoreRoot: GameObject))
+        {
+            effects.Tracer(muzzle, hit.Point);
+            effects.Spawn(hit.Tag == HitZone.FleshTag ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal);
             hit.Object.GetComponentInParent<IDamageable>()?.TakeDamage(new DamageInfo(Damage, hit.Point, dir, GameObject, team));
+        }
+        else effects.Tracer(muzzle, eye + dir * Range);
         if (_flash is not null)
         {
             _flash.Enabled = true;
             _flashOff = now + FlashSeconds;
         }
-        if (FireSound.Length > 0) engine.Sound.Play(FireSound);
-        NoiseEvents.For(engine).Emit(engine, eye, Loudness, team, GameObject, NoiseKind.Gunshot);
+        var noises = NoiseEvents.For(engine);
+        noises.PlayBotSound(FireSound, muzzle, 0.8f);
+        noises.Emit(engine, eye, Loudness, team, GameObject, NoiseKind.Gunshot);
         if (Loaded <= 0) Reload();
         return true;
     }

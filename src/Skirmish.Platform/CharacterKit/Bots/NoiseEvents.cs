@@ -5,16 +5,63 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Platform.CharacterKit.Bots;
 
 /// <summary>
-/// Sounds bots can hear: gunshots, footsteps, blasts. Anyone may report one; bots read the ones
-/// made since they last listened. Kept per engine, for a few seconds of game time.
+/// Sounds bots can hear: gunshots, footsteps, blasts. Bots report their own shots here; the
+/// player's kit is heard through the world sounds it plays (its weapons' fire sounds, footsteps,
+/// landings, explosions). Bots read the noises made since they last listened. Kept per engine,
+/// for a few seconds of game time.
 /// </summary>
 public sealed class NoiseEvents
 {
     private static readonly ConditionalWeakTable<Engine, NoiseEvents> ByEngine = [];
 
     private readonly List<Noise> _noises = [];
+    private readonly Dictionary<string, NoiseKind?> _soundKinds = [];
+    private Engine? _engine;
+    private bool _botSpeaking;
 
-    public static NoiseEvents For(Engine engine) => ByEngine.GetValue(engine, static _ => new NoiseEvents());
+    public static NoiseEvents For(Engine engine) => ByEngine.GetValue(engine, static e =>
+    {
+        var n = new NoiseEvents { _engine = e };
+        e.Sound.WorldSoundPlayed += n.OnWorldSound;
+        return n;
+    });
+
+    /// <summary>How far each kind of world sound carries at full volume, metres.</summary>
+    public static float RangeOf(NoiseKind kind) => kind switch
+    {
+        NoiseKind.Gunshot => 50,
+        NoiseKind.Blast => 60,
+        _ => 12,
+    };
+
+    /// <summary>Plays a bot's own sound without hearing it again as the player's.</summary>
+    public void PlayBotSound(string sound, Vector3 at, float volume)
+    {
+        if (_engine is null || sound.Length == 0) return;
+        _botSpeaking = true;
+        try { _engine.Sound.PlayAt(sound, at, volume); }
+        finally { _botSpeaking = false; }
+    }
+
+    private void OnWorldSound(string sound, Vector3 at, float volume)
+    {
+        if (_botSpeaking || _engine is not { } engine || Kind(engine, sound) is not { } kind) return;
+        Emit(engine, at, RangeOf(kind) * Math.Clamp(volume, 0, 1), Team.Player, null, kind);
+    }
+
+    private NoiseKind? Kind(Engine engine, string sound)
+    {
+        if (_soundKinds.TryGetValue(sound, out var known)) return known;
+        NoiseKind? kind = sound switch
+        {
+            "footstep" or "land" => NoiseKind.Footstep,
+            "explosion" => NoiseKind.Blast,
+            _ => engine.AllComponents<Weapon>().Any(w => w.FireSound == sound) ? NoiseKind.Gunshot : null,
+        };
+        // Only answers worth keeping: a weapon may yet appear with a sound not known now.
+        if (kind is not null) _soundKinds[sound] = kind;
+        return kind;
+    }
 
     /// <summary>Seconds of game time a noise stays audible.</summary>
     public float Lifetime { get; set; } = 2f;

@@ -19,12 +19,16 @@ public sealed class BindingsConfig
 
     public bool InvertY { get; set; }
 
+    /// <summary>False keeps the mouse free during play, for the on-screen controls.</summary>
+    public bool CaptureMouse { get; set; } = true;
+
     public Dictionary<string, List<InputBinding>> Buttons { get; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, AxisEntry> Axes { get; } = new(StringComparer.Ordinal);
 
     private bool _sensitivitySet;
     private bool _invertSet;
+    private bool _captureSet;
 
     /// <summary>Reads the section from YAML text; a text without it gives an empty config.
     /// Errors name the source and line.</summary>
@@ -71,6 +75,10 @@ public sealed class BindingsConfig
                         config.InvertY = Bool(sourceName, value);
                         config._invertSet = true;
                         break;
+                    case "capture_mouse":
+                        config.CaptureMouse = Bool(sourceName, value);
+                        config._captureSet = true;
+                        break;
                     case "buttons":
                         foreach (var (name, list) in Mapping(sourceName, value))
                             config.Buttons[name] = Bindings(sourceName, list, report);
@@ -80,7 +88,7 @@ public sealed class BindingsConfig
                             config.Axes[name] = Axis(sourceName, entry, report);
                         break;
                     default:
-                        throw Error(sourceName, keyNode, $"unknown input setting \"{key}\" (mouse_sensitivity, invert_y, buttons, axes)");
+                        throw Error(sourceName, keyNode, $"unknown input setting \"{key}\" (mouse_sensitivity, invert_y, capture_mouse, buttons, axes)");
                 }
             }
             catch (FormatException ex) when (onError is not null)
@@ -115,6 +123,7 @@ public sealed class BindingsConfig
         if (!settingsToo) return;
         if (other._sensitivitySet) MouseSensitivity = other.MouseSensitivity;
         if (other._invertSet) InvertY = other.InvertY;
+        if (other._captureSet) CaptureMouse = other.CaptureMouse;
     }
 
     /// <summary>Replaces the input's bindings with these and sets the mouse settings.</summary>
@@ -125,6 +134,7 @@ public sealed class BindingsConfig
         foreach (var (n, a) in Axes) input.BindAxis(n, a.Settings, [.. a.Bindings]);
         input.MouseSensitivity = MouseSensitivity;
         input.InvertY = InvertY;
+        input.AllowPointerCapture = CaptureMouse;
     }
 
     private static AxisEntry Axis(string src, YamlNode node, Action<FormatException> report)

@@ -35,7 +35,7 @@ public sealed class PointerCapturePolicy
     /// </summary>
     public bool Update(Engine engine, bool escapePressed, bool clickedOutsideUI)
     {
-        var play = Forced ?? IsPlay(engine);
+        var play = engine.Input.AllowPointerCapture && (Forced ?? IsPlay(engine));
         // A fresh stretch of play (a new level, a resume) captures again by itself.
         if (play && !_wasPlay) _releasedByPlayer = false;
         _wasPlay = play;

@@ -34,6 +34,10 @@ public sealed class VirtualInput
     /// <summary>True while the pointer is captured for looking around (play), false on menus.</summary>
     public bool PointerCaptured { get; set; }
 
+    /// <summary>A player setting: false keeps the mouse free in play too, so it works the
+    /// on-screen sticks and buttons like a finger.</summary>
+    public bool AllowPointerCapture { get; set; } = true;
+
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Text typed this frame (keyboard), for focused input fields.</summary>

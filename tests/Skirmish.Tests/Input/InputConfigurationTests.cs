@@ -39,6 +39,7 @@ public class InputConfigurationTests
               enabled: false
             input:
               invert_y: true
+              capture_mouse: false
               buttons:
                 Jump: [key:J, key:Jump]
             """);
@@ -53,6 +54,7 @@ public class InputConfigurationTests
         Assert.False(engine.Input.GetButton("Jump"));
         Assert.True(engine.Input.HasButton("Fire"));
         Assert.True(engine.Input.InvertY);
+        Assert.False(engine.Input.AllowPointerCapture);
         Assert.False(engine.Ads.Enabled);
         var line = Assert.Single(((MemoryLog)engine.Log).Lines);
         Assert.Contains("no KeyCode named \"Jump\"", line, StringComparison.Ordinal);
@@ -64,6 +66,7 @@ public class InputConfigurationTests
     {
         var engine = EngineWith(null);
         Assert.True(engine.Ads.Enabled);
+        Assert.True(engine.Input.AllowPointerCapture);
         Assert.Equal(["Jump", "Fire"], engine.Input.ButtonNames);
         Assert.Empty(((MemoryLog)engine.Log).Lines);
     }

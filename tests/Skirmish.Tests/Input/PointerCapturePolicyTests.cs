@@ -58,6 +58,15 @@ public class PointerCapturePolicyTests
     }
 
     [Fact]
+    public void With_capture_turned_off_in_the_settings_play_keeps_the_mouse_free()
+    {
+        _ui.Engine.Input.AllowPointerCapture = false;
+        Assert.False(Frame(click: true));
+        _policy.Forced = true;
+        Assert.False(Frame(click: true));
+    }
+
+    [Fact]
     public void Menus_never_capture_and_the_game_can_force_either_way()
     {
         _controls.SetActive(false);

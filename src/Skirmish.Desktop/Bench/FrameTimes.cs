@@ -13,6 +13,14 @@ public sealed class FrameTimes
 
     public double Median => Percentile(50);
 
+    /// <summary>The frames whose index passes <paramref name="keep"/>, for splitting a run by where the camera was.</summary>
+    public FrameTimes Where(Func<int, bool> keep)
+    {
+        var part = new FrameTimes();
+        for (var i = 0; i < _ms.Count; i++) if (keep(i)) part.Add(_ms[i]);
+        return part;
+    }
+
     public double P99 => Percentile(99);
 
     /// <summary>Nearest-rank percentile; NaN when empty.</summary>

@@ -76,6 +76,15 @@ public static class RenderBench
         output.WriteLine(Inv($"bench:   full scene: {stats.StaticBatches} static chunks, {stats.FacesBuilt} box faces built, {stats.FacesHidden} hidden faces removed; last frame drew {stats.StaticBatchesDrawn} chunks, {stats.DynamicDrawn} moving parts, {stats.TrianglesDrawn} triangles, {stats.Lights} lights"));
         output.WriteLine(Inv($"bench:   plain boxes: {plain.Stats.StaticBatches} merged meshes, {plain.Stats.TrianglesDrawn} triangles a frame"));
         output.WriteLine(Inv($"bench: full / plain: median {fullTimes.Median / plainTimes.Median:0.00}, p99 {fullTimes.P99 / plainTimes.P99:0.00}"));
+        // Split by where the camera was: low down the streets close walls fill the screen; high
+        // over the roofs more of the town is in view and more sky shows.
+        static bool High(int i) => CameraPath.Position(i / (float)MeasuredFrames).Y > 8f;
+        static bool Low(int i) => CameraPath.Position(i / (float)MeasuredFrames).Y < 4f;
+        foreach (var v in (ReadOnlySpan<int>)[0, 4])
+        {
+            var t = variants[v].Times;
+            output.WriteLine(Inv($"bench:   {variants[v].Name}: camera below 4 m median {t.Where(Low).Median:0.00} ms, p99 {t.Where(Low).P99:0.00} ms; above 8 m median {t.Where(High).Median:0.00} ms, p99 {t.Where(High).P99:0.00} ms"));
+        }
         if (LoadAverage() is { } load) output.WriteLine($"bench: machine load average while running: {load} (other processes share the software rasteriser's cores)");
         var verdict = fullTimes.P99 <= FrameTimes.BudgetMs ? "within" : "over";
         output.WriteLine(Inv($"bench: full scene p99 is {verdict} the 16.7 ms budget"));

@@ -17,7 +17,7 @@ if (args.Length > 0 && args[0] == "--quick")
     Console.WriteLine($"1000 rays / 5000 boxes: best {best:F3} ms ({hits} hits)");
     var walker = new PhysicsPlayerBench();
     walker.Setup();
-    for (var i = 0; i < 2000; i++) walker.WalkOneFrame();
+    for (var i = 0; i < 60000; i++) walker.WalkOneFrame();
     var sw2 = Stopwatch.StartNew();
     for (var i = 0; i < 6000; i++) walker.WalkOneFrame();
     Console.WriteLine($"player movement step: {sw2.Elapsed.TotalMilliseconds * 1000 / 6000:F1} us per frame");

@@ -22,6 +22,7 @@ public sealed class UiPainter : IDisposable
     private readonly UiFonts _fonts;
     private readonly WidgetPainter _widgets;
     private readonly AdPainter _ads;
+    private readonly UINavigator _navigator = new();
     private double _clock;
     private bool _wasDown;
 
@@ -76,7 +77,12 @@ public sealed class UiPainter : IDisposable
         Apply(engine, captured);
         // While the mouse looks around its buttons fire and zoom; the widgets see no pointer.
         if (captured) engine.UI.ProcessPointer(engine, Nowhere, false);
-        else engine.UI.ProcessPointer(engine, pointer, down);
+        else
+        {
+            engine.UI.ProcessPointer(engine, pointer, down);
+            // Off play the pad works the menus; in play it moves the player.
+            if (!PointerCapturePolicy.IsPlay(engine)) _navigator.Update(engine);
+        }
     }
 
     public void Draw(Engine engine)

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Skirmish.Platform.Input;
+using Skirmish.Platform.UI;
+using Skirmish.Tests.Input;
+using Xunit;
+
+namespace Skirmish.Tests.UI;
+
+public class UINavigatorTests
+{
+    private readonly UiScene _ui = new();
+    private readonly FakeInputSource _pad = new();
+    private readonly UINavigator _nav = new();
+    private readonly List<string> _clicks = [];
+
+    public UINavigatorTests() => _ui.Engine.Input.Source = _pad;
+
+    private UIButton Button(string name, float x, float y)
+    {
+        var b = UiScene.Widget<UIButton>(_ui.Canvas, name, new(x, y), new(120, 60));
+        b.OnClick.AddListener(() => _clicks.Add(name));
+        return b;
+    }
+
+    private void Tap(GamepadButton button)
+    {
+        _pad.Pad.Add(button);
+        Frame();
+        _pad.Pad.Remove(button);
+        Frame();
+    }
+
+    private void Frame()
+    {
+        _ui.Engine.UI.ProcessPointer(_ui.Engine, _pad.PointerPosition, false);
+        _nav.Update(_ui.Engine);
+    }
+
+    [Fact]
+    public void The_pad_moves_to_the_nearest_button_in_its_direction_and_clicks_it()
+    {
+        var play = Button("Play", -200, -100);
+        var shop = Button("Shop", 200, -100);
+        var quit = Button("Quit", -180, 100);
+        Frame();
+        Assert.Null(_nav.Focus);
+
+        Tap(GamepadButton.DpadDown);
+        Assert.Same(play, _nav.Focus);
+        Assert.True(play.Hovered);
+        Tap(GamepadButton.DpadRight);
+        Assert.Same(shop, _nav.Focus);
+        Assert.False(play.Hovered);
+        Tap(GamepadButton.DpadDown);
+        Assert.Same(quit, _nav.Focus);
+        // Nothing further down: the focus stays.
+        Tap(GamepadButton.DpadDown);
+        Assert.Same(quit, _nav.Focus);
+        Tap(GamepadButton.South);
+        Assert.Equal(["Quit"], _clicks);
+    }
+
+    [Fact]
+    public void Buttons_a_click_could_not_reach_are_skipped_and_the_mouse_takes_over()
+    {
+        var left = Button("Left", -300, 0);
+        var locked = Button("Locked", 0, 0);
+        locked.Interactable = false;
+        Button("Covered", 150, 0);
+        UiScene.Widget<UIImage>(_ui.Canvas, "panel", new(150, 0), new(140, 80));
+        var right = Button("Right", 300, 0);
+        Tap(GamepadButton.DpadRight);
+        Assert.Same(left, _nav.Focus);
+        Tap(GamepadButton.DpadRight);
+        Assert.Same(right, _nav.Focus);
+
+        _pad.PointerPosition = new Vector2(5, 5);
+        Frame();
+        Assert.Null(_nav.Focus);
+        Assert.False(right.Hovered);
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
+    public void The_stick_moves_once_per_push()
+    {
+        var a = Button("A", -200, 0);
+        var b = Button("B", 0, 0);
+        var c = Button("C", 200, 0);
+        Tap(GamepadButton.DpadRight);
+        Assert.Same(a, _nav.Focus);
+        _pad.PadAxes[GamepadAxis.LeftX] = 1;
+        Frame();
+        Frame();
+        Frame();
+        Assert.Same(b, _nav.Focus);
+        _pad.PadAxes[GamepadAxis.LeftX] = 0;
+        Frame();
+        _pad.PadAxes[GamepadAxis.LeftX] = 1;
+        Frame();
+        Assert.Same(c, _nav.Focus);
+    }
+}

@@ -163,6 +163,41 @@ public class WeaponFiringTests
         Assert.True(projectile.Transform.Position.Y >= 0);
     }
 
+    [Fact]
+    public void A_grenade_bounces_off_a_wall_instead_of_passing_it()
+    {
+        var world = new KitWorld();
+        world.Box(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        world.Box(new Vector3(0, 2, -5), new Vector3(10, 4, 0.3f));
+        var o = new GameObject("g");
+        o.Transform.Position = new Vector3(0, 1.5f, 0);
+        var g = o.AddComponent<GrenadeProjectile>();
+        g.Velocity = new Vector3(0, 0, -25);
+        g.Fuse = 10;
+        world.Add(o);
+        world.Step(40);
+        Assert.True(o.Transform.Position.Z > -4.85f, $"at {o.Transform.Position}");
+        Assert.True(g.Velocity.Z >= 0);
+        Assert.True(o.Transform.Position.Y >= 0);
+    }
+
+    [Fact]
+    public void The_held_model_kicks_on_a_shot_and_dips_through_a_reload()
+    {
+        var kit = Steady();
+        kit.StepSeconds(0.5f);
+        Assert.Equal(0f, kit.Manager.ModelOffset.Z, 3);
+        kit.Input.FirePress = kit.Input.FireHold = true;
+        kit.Step();
+        kit.Input.FireHold = false;
+        Assert.True(kit.Manager.ModelOffset.Z > 0.02f);
+        kit.StepSeconds(0.3f);
+        kit.Input.ReloadPress = true;
+        kit.Step();
+        kit.StepSeconds(kit.Slot(1).ReloadTime / 2);
+        Assert.True(kit.Manager.ModelOffset.Y < -0.08f, $"{kit.Manager.ModelOffset}");
+    }
+
     [Theory]
     [InlineData(0f, 150f)]
     [InlineData(3f, 75f)]

@@ -64,8 +64,8 @@ internal sealed unsafe class MaterialSet : IDisposable
     /// <summary>How shiny each surface is.</summary>
     public static float Specular(SurfaceTexture kind) => kind switch
     {
-        SurfaceTexture.Metal => 0.55f,
-        SurfaceTexture.Tiles => 0.35f,
+        SurfaceTexture.Metal => 0.5f,
+        SurfaceTexture.Tiles => 0.18f,
         SurfaceTexture.None => 0.2f,
         SurfaceTexture.Concrete => 0.1f,
         SurfaceTexture.Wood => 0.1f,

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Skirmish.Desktop.Window;
 using Skirmish.Platform.Rendering;
@@ -31,8 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<StaticBatch> _visible = [];
     private readonly Comparison<StaticBatch> _byDistance = static (a, b) => a.SortKey.CompareTo(b.SortKey);
     private ShadowMap? _shadow;
-    private Scene? _builtFor;
-    private long _staticSignature;
+    private readonly StaticSetWatch _watch = new();
     private Vector3 _shadowSun;
     private QualitySettings _quality = QualitySettings.For(2);
 
@@ -119,28 +117,12 @@ public sealed class SceneRenderer : IDisposable
 
     private void CollectRenderers(Engine engine)
     {
-        _dynamic.Clear();
-        long signature = 17;
-        var tracked = engine.Tracked<MeshRenderer>();
-        for (var i = 0; i < tracked.Count; i++)
-        {
-            var r = (MeshRenderer)tracked[i];
-            if (!r.IsActiveAndEnabled) continue;
-            if (r.GameObject.IsStatic) signature = signature * 31 + RuntimeHelpers.GetHashCode(r);
-            else _dynamic.Add(r);
-        }
-        if (ReferenceEquals(engine.ActiveScene, _builtFor) && signature == _staticSignature) return;
-        _builtFor = engine.ActiveScene;
-        _staticSignature = signature;
-        RebuildStatic(tracked);
+        if (_watch.Update(engine, _dynamic, _staticScratch)) RebuildStatic();
     }
 
-    private void RebuildStatic(IReadOnlyList<Component> tracked)
+    private void RebuildStatic()
     {
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
-        _staticScratch.Clear();
-        foreach (var c in tracked)
-            if (c is MeshRenderer { IsActiveAndEnabled: true } r && r.GameObject.IsStatic) _staticScratch.Add(r);
         var builder = new StaticGeometryBuilder(_primitives) { ChunkSize = _options.ChunkSize, CullHiddenFaces = _options.HiddenFaceRemoval };
         _batches = builder.Build(_staticScratch);
         Stats.StaticBatches = _batches.Count;

@@ -151,6 +151,9 @@ internal static class ShaderSources
                 if (shiny) spec += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
             }
             vec3 col = base * light + spec;
+            // A soft shoulder instead of a hard clip, so a sunlit pale floor keeps its texture.
+            vec3 over = max(col - 0.75, 0.0);
+            col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);
             col = mix(col, base * 1.5, emissive);
             col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(col, alpha);

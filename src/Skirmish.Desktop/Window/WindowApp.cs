@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skirmish.Desktop.Bench;
 using Skirmish.Desktop.Rendering;
@@ -53,7 +54,16 @@ public static class WindowApp
             Console.Error.WriteLine($"skirmish: cannot load scene \"{host.Options.StartScene}\": {ex.Message}");
             return BadContentExitCode;
         }
-        while (!GameWindow.CloseRequested)
+        // A terminal's Ctrl+C or a session's SIGTERM is a normal quit too: leave the loop and save.
+        var stop = 0;
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Interlocked.Exchange(ref stop, 1);
+        }
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        while (!GameWindow.CloseRequested && Volatile.Read(ref stop) == 0)
         {
             GameWindow.HandleFullscreenKeys();
             var engine = host.Engine;

@@ -42,6 +42,14 @@ public sealed class AdPainter(UiFonts fonts)
         return false;
     }
 
+    /// <summary>The pad's buttons on an overlay: south closes a closable interstitial, east
+    /// closes a rewarded video early (forfeiting it), as the close button would.</summary>
+    public static void Pad(AdService ads, bool southPressed, bool eastPressed)
+    {
+        if (ads.RewardedShowing) { if (eastPressed) ads.EndRewarded(false); }
+        else if (ads.InterstitialShowing && (southPressed || eastPressed)) ads.CloseInterstitial();
+    }
+
     public void Draw(AdService ads, Vector2 screen)
     {
         if (ads.Banner is { } pos && !Covers(ads)) Banner(BannerLayout.RectFor(pos, ads.BannerType, screen));

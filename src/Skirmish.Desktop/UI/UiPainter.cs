@@ -25,6 +25,8 @@ public sealed class UiPainter : IDisposable
     private readonly UINavigator _navigator = new();
     private double _clock;
     private bool _wasDown;
+    private bool _wasSouth;
+    private bool _wasEast;
 
     public UiPainter(Platform.Services.ILog log)
     {
@@ -60,9 +62,17 @@ public sealed class UiPainter : IDisposable
         _wasDown = down;
         var escape = engine.Input.GetKeyDown(KeyCode.Escape);
 
+        var south = src.IsGamepadDown(Platform.Input.GamepadButton.South);
+        var east = src.IsGamepadDown(Platform.Input.GamepadButton.East);
+        var southPressed = south && !_wasSouth;
+        var eastPressed = east && !_wasEast;
+        (_wasSouth, _wasEast) = (south, east);
+
         if (AdPainter.Covers(engine.Ads))
         {
             if (pressedNow) AdPainter.Click(engine.Ads, screen, pointer);
+            AdPainter.Pad(engine.Ads, southPressed, eastPressed);
+            _navigator.Update(engine, act: false);
             engine.UI.ProcessPointer(engine, Nowhere, false);
             Apply(engine, Capture.Update(engine, escape, false));
             return;
@@ -77,12 +87,9 @@ public sealed class UiPainter : IDisposable
         Apply(engine, captured);
         // While the mouse looks around its buttons fire and zoom; the widgets see no pointer.
         if (captured) engine.UI.ProcessPointer(engine, Nowhere, false);
-        else
-        {
-            engine.UI.ProcessPointer(engine, pointer, down);
-            // Off play the pad works the menus; in play it moves the player.
-            if (!PointerCapturePolicy.IsPlay(engine)) _navigator.Update(engine);
-        }
+        else engine.UI.ProcessPointer(engine, pointer, down);
+        // Off play the pad works the menus; in play it moves the player.
+        _navigator.Update(engine, act: !captured && !PointerCapturePolicy.IsPlay(engine));
     }
 
     public void Draw(Engine engine)

@@ -18,8 +18,10 @@ public sealed class UINavigator
 
     public UIButton? Focus { get; private set; }
 
-    /// <summary>One frame, after the UI system has laid out and handled the pointer.</summary>
-    public void Update(Engine engine)
+    /// <summary>One frame, after the UI system has laid out and handled the pointer. With
+    /// <paramref name="act"/> false it only follows the pad, so a press that something else took
+    /// (closing an ad, a jump) does not move or click once the menus get the pad again.</summary>
+    public void Update(Engine engine, bool act = true)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var src = engine.Input.Source;
@@ -44,6 +46,7 @@ public sealed class UINavigator
             _was[i] = now[i];
         }
 
+        if (!act) return;
         var targets = Reachable(ui);
         if (Focus is not null && !targets.ContainsKey(Focus)) Focus = null;
         Vector2[] dirs = [new(0, -1), new(0, 1), new(-1, 0), new(1, 0)];

@@ -48,4 +48,23 @@ public class AdOverlayClickTests
         Assert.False(AdPainter.Covers(ads));
         Assert.False(AdPainter.Click(ads, Screen, new Vector2(640, 20)));
     }
+
+    [Fact]
+    public void The_pad_closes_overlays_like_the_close_button()
+    {
+        var ads = new AdService();
+        var results = new List<bool>();
+        ads.ShowInterstitial();
+        AdPainter.Pad(ads, southPressed: true, eastPressed: false);
+        Assert.True(ads.InterstitialShowing);
+        ads.Update(ads.InterstitialLength);
+        AdPainter.Pad(ads, southPressed: true, eastPressed: false);
+        Assert.False(ads.InterstitialShowing);
+
+        ads.ShowRewarded(results.Add);
+        AdPainter.Pad(ads, southPressed: true, eastPressed: false);
+        Assert.Empty(results);
+        AdPainter.Pad(ads, southPressed: false, eastPressed: true);
+        Assert.Equal([false], results);
+    }
 }

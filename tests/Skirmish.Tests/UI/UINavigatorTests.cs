@@ -100,4 +100,22 @@ public class UINavigatorTests
         Frame();
         Assert.Same(c, _nav.Focus);
     }
+
+    [Fact]
+    public void A_press_taken_elsewhere_neither_moves_nor_clicks_later()
+    {
+        var a = Button("A", -200, 0);
+        Button("B", 200, 0);
+        Tap(GamepadButton.DpadRight);
+        Assert.Same(a, _nav.Focus);
+        // South goes down while something else has the pad (an ad overlay), then the menus get it back.
+        _pad.Pad.Add(GamepadButton.South);
+        _nav.Update(_ui.Engine, act: false);
+        Frame();
+        Assert.Empty(_clicks);
+        _pad.Pad.Clear();
+        Frame();
+        Tap(GamepadButton.South);
+        Assert.Equal(["A"], _clicks);
+    }
 }

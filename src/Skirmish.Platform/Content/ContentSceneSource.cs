@@ -3,7 +3,7 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Platform.Content;
 
 /// <summary>Scenes for the engine from <c>content/scenes/NAME.yaml</c>.</summary>
-public sealed class ContentSceneSource(ContentLoader loader) : ISceneSource
+public sealed class ContentSceneSource(ContentLoader loader) : IPreparingSceneSource
 {
     public ContentSceneSource(string contentDir, ComponentRegistry? registry = null)
         : this(new ContentLoader(contentDir, registry)) { }
@@ -16,4 +16,19 @@ public sealed class ContentSceneSource(ContentLoader loader) : ISceneSource
     public Scene Build(string name) => Loader.LoadScene(name, Progress);
 
     public bool Exists(string name) => Loader.SceneExists(name);
+
+    /// <summary>Parses the scene's file and every prefab file on a worker thread; errors wait for the build.</summary>
+    public Task Prepare(string name, Action<float> progress) => Task.Run(() =>
+    {
+        var files = new List<string>();
+        if (Loader.SceneExists(name)) files.Add(Loader.ScenePath(name));
+        var prefabs = Path.Combine(Loader.ContentDir, "prefabs");
+        if (Directory.Exists(prefabs)) files.AddRange(Directory.GetFiles(prefabs, "*.yaml").Order(StringComparer.Ordinal));
+        var ignored = new ContentErrorList();
+        for (var i = 0; i < files.Count; i++)
+        {
+            Loader.Files.Load(files[i], Loader.Display(files[i]), ignored);
+            progress((i + 1f) / files.Count);
+        }
+    });
 }

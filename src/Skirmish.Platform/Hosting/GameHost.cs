@@ -97,6 +97,8 @@ public sealed class GameHost : IDisposable
         services.Store = OpenStore();
         if (_setup.LoadConfig is { } config) services.Config = config(Options, DataDir, Log);
         var engine = new Engine(services) { SceneSource = _scenes };
+        // Interactive play in a window reads scene files on a worker thread behind the loading screen.
+        engine.Loader.PrepareInBackground = !Options.Headless && Options.ScriptPath is null;
         _engine = engine;
         _setup.Install?.Invoke(engine);
         EngineCreated?.Invoke(engine);

@@ -5,13 +5,20 @@ namespace Skirmish.Platform.Loading;
 /// <summary>
 /// The loading-screen loader: shows a loading scene over the game, builds the requested scene
 /// while the loading scene keeps drawing its progress, and activates the new scene as soon as it is
-/// built. A load asked for while one runs replaces it.
+/// built. A load asked for while one runs replaces it. With <see cref="PrepareInBackground"/> the
+/// scene's files are read on a worker thread while the loading screen draws the progress; headless
+/// and scripted runs read them on the game thread, so they take the same frames every time.
 /// </summary>
 public sealed class SceneLoader
 {
     private string? _target;
     private string? _loadingScene;
     private int _framesShown;
+    private Task? _prepare;
+    private volatile float _prepared;
+
+    /// <summary>Read the scene's files away from the game thread (interactive play in a window).</summary>
+    public bool PrepareInBackground { get; set; }
 
     /// <summary>The scene being loaded, or null.</summary>
     public string? Loading => _target;
@@ -31,6 +38,7 @@ public sealed class SceneLoader
         _target = sceneName;
         _loadingScene = loadingSceneName;
         _framesShown = 0;
+        _prepare = null;
         Progress = 0;
         _ = engine;
     }
@@ -49,8 +57,20 @@ public sealed class SceneLoader
                 catch (SceneLoadException ex) { engine.Log.Write($"error: loading screen: {ex.Message}"); }
             }
             Progress = 0.1f;
+            if (PrepareInBackground && engine.SceneSource is IPreparingSceneSource preparing)
+            {
+                _prepared = 0;
+                _prepare = preparing.Prepare(_target, p => _prepared = p);
+            }
             return;
         }
+        if (_prepare is { IsCompleted: false })
+        {
+            Progress = 0.1f + 0.8f * Math.Clamp(_prepared, 0, 1);
+            return;
+        }
+        _prepare = null;
+        Progress = 0.9f;
         var target = _target;
         _target = null;
         try
@@ -70,6 +90,7 @@ public sealed class SceneLoader
     internal void Cancel()
     {
         _target = null;
+        _prepare = null;
         _loadingScene = null;
         Progress = 0;
     }

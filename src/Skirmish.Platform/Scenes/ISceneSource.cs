@@ -9,6 +9,13 @@ public interface ISceneSource
     bool Exists(string name);
 }
 
+/// <summary>A source that can do the slow part of a build (reading its files) away from the game thread.</summary>
+public interface IPreparingSceneSource : ISceneSource
+{
+    /// <summary>Reads what <see cref="ISceneSource.Build"/> will need; <paramref name="progress"/> hears 0 to 1 from any thread.</summary>
+    Task Prepare(string name, Action<float> progress);
+}
+
 /// <summary>A scene that cannot be built; the message names file, line and what is wrong.</summary>
 public sealed class SceneLoadException(string message) : Exception(message)
 {

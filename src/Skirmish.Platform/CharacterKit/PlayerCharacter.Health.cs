@@ -28,12 +28,18 @@ public sealed partial class PlayerCharacter : IDamageable
     /// <summary>The last hit, for the damage flash and the direction indicator.</summary>
     public DamageFeedback LastDamage { get; private set; }
 
+    /// <summary>Hits from the player's own side count too.</summary>
+    public bool FriendlyFire;
+
     /// <summary>God mode (a developer aid): damage is ignored.</summary>
     public bool Invulnerable;
 
     public void TakeDamage(in DamageInfo info)
     {
-        if (IsDead || Invulnerable || !(info.Amount > 0)) return;
+        if (IsDead || Invulnerable || !(info.Amount > 0) || !float.IsFinite(info.Amount)) return;
+        // Friendly bots' stray shots do not hurt; the player's own grenade and hazards do.
+        var own = info.Source is { } source && Physics.PhysicsWorld.IsUnder(source, GameObject);
+        if (!FriendlyFire && info.SourceTeam == Team.Player && !own && info.Kind != DamageKind.Hazard) return;
         Health -= info.Amount;
         var from = info.Source is { } src ? src.Transform.Position : info.Point - info.Direction;
         LastDamage = new DamageFeedback(info.Amount, from, GameObject.Engine?.Time.Time ?? 0);

@@ -24,6 +24,19 @@ public class PlayerTests
         Assert.Equal(hungerAndThirst ? 10 + amount : 10, kit.Player.Hunger);
     }
 
+    [Theory]
+    [InlineData(Team.Enemy, false, DamageKind.Bullet, true)]
+    [InlineData(Team.Player, false, DamageKind.Bullet, false)]
+    [InlineData(Team.Player, true, DamageKind.Blast, true)]
+    [InlineData(Team.Player, false, DamageKind.Hazard, true)]
+    public void Friends_do_not_hurt_the_player_but_its_own_grenade_does(Team team, bool fromSelf, DamageKind kind, bool hurts)
+    {
+        var kit = new KitPlayer();
+        var friend = kit.World.Add(new Platform.Scenes.GameObject("friend"));
+        kit.Player.TakeDamage(new DamageInfo(10, default, default, fromSelf ? kit.Root : friend, team, kind));
+        Assert.Equal(hurts ? 90 : 100, kit.Player.Health);
+    }
+
     [Fact]
     public void Death_tells_the_game_once_and_the_map_restart_tells_it_again()
     {

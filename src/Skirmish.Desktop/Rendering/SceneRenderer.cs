@@ -45,6 +45,13 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>The font of world text; raylib's built-in one when unset.</summary>
+    public Func<Font>? WorldTextFont
+    {
+        get => _text.FontSource;
+        set => _text.FontSource = value;
+    }
+
     /// <summary>Draws one frame's 3D part; call between BeginDrawing and the UI.</summary>
     public void Draw(Engine engine)
     {

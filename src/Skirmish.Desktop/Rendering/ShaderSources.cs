@@ -197,9 +197,12 @@ internal static class ShaderSources
         {
             vec3 d = normalize(camForward + ndc.x * camRight + ndc.y * camUp);
             float h = d.y;
-            vec3 col = h > 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.5)) : mix(skyHorizon, groundColor, clamp(-h * 5.0, 0.0, 1.0));
+            vec3 col = h > 0.0 ? mix(skyHorizon, skyTop, sqrt(h)) : mix(skyHorizon, groundColor, clamp(-h * 5.0, 0.0, 1.0));
+            // Sun disc and glow by repeated squaring (s^1024 and s^8): cheap on software rasterisers.
             float s = max(dot(d, -sunDir), 0.0);
-            col += sunColor * (pow(s, 900.0) * 3.0 + pow(s, 10.0) * 0.18) * (1.0 - night * 0.85);
+            float s8 = s * s; s8 *= s8; s8 *= s8;
+            float disc = s8 * s8; disc *= disc; disc *= disc; disc *= disc; disc *= disc; disc *= disc; disc *= disc;
+            col += sunColor * (disc * 3.0 + s8 * 0.18) * (1.0 - night * 0.85);
             col = mix(col, fogColor, exp(-abs(h) * 9.0));
             if (night > 0.5 && h > 0.01)
             {

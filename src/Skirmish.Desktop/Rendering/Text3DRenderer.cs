@@ -14,11 +14,14 @@ internal sealed class Text3DRenderer : IDisposable
 {
     private const float Spacing = 1f;
 
+    /// <summary>Where the lettering comes from (the UI's TrueType font in a window); raylib's own font when unset.</summary>
+    public Func<Font>? FontSource { get; set; }
+
     public unsafe void Draw(Engine engine, in ViewState view)
     {
         var tracked = engine.Tracked<Text3D>();
         if (tracked.Count == 0) return;
-        var font = Raylib.GetFontDefault();
+        var font = FontSource?.Invoke() ?? Raylib.GetFontDefault();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

@@ -34,6 +34,8 @@ public static class WindowApp
         using var host = GameSetup.CreateHost(options);
         using var backends = new DesktopBackends(host, interactive: options.ScriptPath is null);
         using var renderer = new SceneRenderer();
+        // World text in the same TrueType lettering as the UI, baked large so it stays sharp up close.
+        renderer.WorldTextFont = () => backends.Ui.Fonts.Pick(54, bold: true);
         var drawer = new FrameDrawer(renderer, backends.Ui);
         return options.ScriptPath is { } script ? RunScript(host, drawer, script) : Play(host, window, backends, drawer);
     }

@@ -13,7 +13,7 @@ public sealed record BotDifficulty(string Name, float AimError, float SettledAim
     public const string ConfigKey = "bot_difficulty";
 
     public static readonly BotDifficulty Easy = new("easy", 9f, 4.5f, 0.9f, 1.0f, 2.5f);
-    public static readonly BotDifficulty Normal = new("normal", 6f, 2.5f, 0.55f, 0.7f, 1.8f);
+    public static readonly BotDifficulty Normal = new("normal", 6f, 2.0f, 0.55f, 0.7f, 1.8f);
     public static readonly BotDifficulty Hard = new("hard", 3.5f, 1.0f, 0.3f, 0.45f, 1.2f);
 
     /// <summary>A level by name or number; unknown text gives <see cref="Normal"/>.</summary>

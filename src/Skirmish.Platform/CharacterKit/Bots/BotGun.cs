@@ -15,7 +15,7 @@ public sealed class BotGun : Component
     public float RoundsPerMinute = 400;
 
     /// <summary>Half-angle of the gun's own cone, degrees; the bot's aim error comes on top.</summary>
-    public float Spread = 1.2f;
+    public float Spread = 0.8f;
 
     public float Range = 150;
     public int MagazineSize = 30;

@@ -21,5 +21,5 @@ public sealed record NavGridSettings
     public float CoverHeight { get; init; } = 1.0f;
 
     /// <summary>Most cells a grid may have; larger levels get coarser cells.</summary>
-    public int MaxCells { get; init; } = 1 << 22;
+    public int MaxCells { get; init; } = 1 << 20;
 }

@@ -42,20 +42,40 @@ public static class SoundBank
     private static Dictionary<string, Func<Random, float[]>> Finished(Dictionary<string, Func<Random, float[]>> raw) =>
         raw.ToDictionary(kv => kv.Key, kv => (Func<Random, float[]>)(r => Edges(Normalize(kv.Value(r), 0.85f))), StringComparer.Ordinal);
 
-    /// <summary>The world sound to play for a name, falling back by kind; null when nothing fits.</summary>
+    /// <summary>
+    /// The world sound to play for a name: itself when the bank has it, else the nearest kind by
+    /// the words in it ("ak47_fire" is a rifle shot, "shotgun_reload" a shotgun reload, "dry_fire"
+    /// an empty click); null when nothing fits.
+    /// </summary>
     public static string? Resolve(string name)
     {
         if (World.ContainsKey(name)) return name;
         var n = name.ToLowerInvariant();
         if (World.ContainsKey(n)) return n;
-        if (n.StartsWith("shot", StringComparison.Ordinal) || n.StartsWith("fire", StringComparison.Ordinal)) return SoundNames.Shot("rifle");
-        if (n.StartsWith("reload", StringComparison.Ordinal)) return SoundNames.Reload("rifle");
-        if (n.StartsWith("foot", StringComparison.Ordinal) || n.StartsWith("step", StringComparison.Ordinal)) return SoundNames.Footstep;
-        if (n.StartsWith("impact", StringComparison.Ordinal) || n.StartsWith("hit", StringComparison.Ordinal)) return SoundNames.Impact;
-        if (n.StartsWith("explo", StringComparison.Ordinal) || n.StartsWith("blast", StringComparison.Ordinal)) return SoundNames.Explosion;
-        if (n.StartsWith("empty", StringComparison.Ordinal) || n.StartsWith("dry", StringComparison.Ordinal)) return SoundNames.Empty;
+        bool Has(params string[] words) => words.Any(w => n.Contains(w, StringComparison.Ordinal));
+        if (Has("dry", "empty", "click")) return SoundNames.Empty;
+        if (Has("reload")) return SoundNames.Reload(Family(n));
+        if (Has("explo", "blast")) return SoundNames.Explosion;
+        if (Has("fire", "shot", "shoot")) return SoundNames.Shot(Family(n));
+        if (Has("foot", "step")) return SoundNames.Footstep;
+        if (Has("land")) return SoundNames.Land;
+        if (Has("bounce")) return SoundNames.GrenadeBounce;
+        if (Has("throw")) return SoundNames.GrenadeThrow;
+        if (Has("melee", "swing", "knife", "slash")) return SoundNames.Melee;
+        if (Has("flesh", "body")) return SoundNames.ImpactFlesh;
+        if (Has("metal")) return SoundNames.ImpactMetal;
+        if (Has("impact", "hit", "ricochet")) return SoundNames.Impact;
+        if (Has("hurt", "pain", "damage")) return SoundNames.Hurt;
         return null;
     }
+
+    /// <summary>The weapon family a sound's name points at; rifles when it names none.</summary>
+    private static string Family(string n) =>
+        n.Contains("shotgun", StringComparison.Ordinal) ? "shotgun"
+        : n.Contains("pistol", StringComparison.Ordinal) || n.Contains("glock", StringComparison.Ordinal) || n.Contains("deagle", StringComparison.Ordinal) ? "pistol"
+        : n.Contains("sniper", StringComparison.Ordinal) || n.Contains("awp", StringComparison.Ordinal) ? "sniper"
+        : n.Contains("mp5", StringComparison.Ordinal) || n.Contains("smg", StringComparison.Ordinal) || n.Contains("uzi", StringComparison.Ordinal) ? "smg"
+        : "rifle";
 
     private static Dictionary<string, Func<Random, float[]>> BuildWorld()
     {
@@ -70,6 +90,7 @@ public static class SoundBank
             [SoundNames.Explosion] = Explosion,
             [SoundNames.GrenadeBounce] = r => Sequence((0, Metal(0.12f, 1600), 0.7f), (0, Thump(200, 0.04f), 0.6f), (0, Hit(r, 0.02f, 3000), 0.3f)),
             [SoundNames.Melee] = r => Sequence((0, Whoosh(r), 0.8f), (0.12f, Hit(r, 0.05f, 1200), 0.8f)),
+            [SoundNames.GrenadeThrow] = r => Sequence((0, Metal(0.06f, 2600), 0.5f), (0.08f, Whoosh(r), 0.9f)),
             [SoundNames.Hurt] = r => Sequence((0, Thump(90, 0.12f), 1f), (0, Hit(r, 0.08f, 600), 0.5f)),
         };
         // Bigger guns: lower body, longer tail, more crack.

@@ -47,7 +47,22 @@ public partial class SoundBankTests
             .ToHashSet();
         Assert.NotEmpty(used);
         var silent = used.Where(c => !SoundBank.Cues.ContainsKey(c)).ToList();
-        Assert.Empty(silent);
+        Assert.True(silent.Count == 0, "no sound for: " + string.Join(", ", silent));
+    }
+
+    [Fact]
+    public void Every_world_sound_the_kit_and_the_content_name_has_a_sound()
+    {
+        var root = Path.GetDirectoryName(Path.GetDirectoryName(Input.BindingsConfigTests.ShippedConfigPath()))!;
+        var code = Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            .SelectMany(f => WorldSoundInCode().Matches(File.ReadAllText(f)));
+        var content = Directory.EnumerateFiles(Path.Combine(root, "content"), "*.yaml", SearchOption.AllDirectories)
+            .SelectMany(f => WorldSoundInContent().Matches(File.ReadAllText(f)));
+        var names = code.Concat(content).Select(m => m.Groups[1].Value + m.Groups[2].Value + m.Groups[3].Value).ToHashSet();
+        Assert.Contains("footstep", names);
+        var silent = names.Where(n => SoundBank.Resolve(n) is null).ToList();
+        Assert.True(silent.Count == 0, "no sound for: " + string.Join(", ", silent));
     }
 
     [Fact]
@@ -67,12 +82,22 @@ public partial class SoundBankTests
     [Theory]
     [InlineData("footstep", "footstep")]
     [InlineData("shot_shotgun", "shot_shotgun")]
-    [InlineData("shot_m4", "shot_rifle")]
-    [InlineData("reload_ak47", "reload_rifle")]
+    [InlineData("ak47_fire", "shot_rifle")]
+    [InlineData("m4_fire", "shot_rifle")]
+    [InlineData("mg_fire", "shot_rifle")]
+    [InlineData("mp5_fire", "shot_smg")]
+    [InlineData("pistol_fire", "shot_pistol")]
+    [InlineData("shotgun_fire", "shot_shotgun")]
+    [InlineData("sniper_fire", "shot_sniper")]
+    [InlineData("dry_fire", "empty")]
+    [InlineData("reload", "reload_rifle")]
+    [InlineData("shotgun_reload", "reload_shotgun")]
+    [InlineData("melee_swing", "melee")]
+    [InlineData("grenade_throw", "grenade_throw")]
+    [InlineData("grenade_explosion", "explosion")]
     [InlineData("Explosion", "explosion")]
-    [InlineData("explosion_big", "explosion")]
     [InlineData("impact_wood", "impact")]
-    [InlineData("empty_click", "empty")]
+    [InlineData("bullet_flesh", "impact_flesh")]
     [InlineData("land", "land")]
     [InlineData("moo", null)]
     public void World_sounds_resolve_by_name_then_by_kind(string asked, string? played) =>
@@ -107,4 +132,10 @@ public partial class SoundBankTests
 
     [GeneratedRegex("""(?:Sound\.Play|new Cue)\("([^"]+)"\)""")]
     private static partial Regex CueCall();
+
+    [GeneratedRegex(""""PlayAt\("([^"]+)"|(?:FireSound|ReloadSound)\s*=\s*"([^"]+)"|PlayBotSound\("([^"]+)"""")]
+    private static partial Regex WorldSoundInCode();
+
+    [GeneratedRegex("""(?:FireSound|ReloadSound):\s*"?([A-Za-z][A-Za-z0-9_]*)""")]
+    private static partial Regex WorldSoundInContent();
 }

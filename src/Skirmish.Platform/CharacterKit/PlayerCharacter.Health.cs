@@ -74,6 +74,18 @@ public sealed partial class PlayerCharacter : IDamageable
         StartSequence(nameof(RestartMap));
     }
 
+    /// <summary>
+    /// Removed while its scene plays on (a hazard volume destroys what enters it): that is a death
+    /// too, and the game must hear of it. An unloading scene takes the player with it silently.
+    /// </summary>
+    protected internal override void OnDestroyed()
+    {
+        if (IsDead || GameObject.Engine is not { } engine || engine.ActiveScene != GameObject.Scene) return;
+        IsDead = true;
+        Restarting = true;
+        engine.Services.KitBridge.PlayerDead();
+    }
+
     /// <summary>The kit's map restart: tells the game once more, then reloads where asked.</summary>
     private System.Collections.IEnumerator RestartMap()
     {

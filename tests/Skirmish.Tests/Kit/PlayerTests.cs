@@ -89,6 +89,20 @@ public class PlayerTests
     }
 
     [Fact]
+    public void A_player_destroyed_in_play_has_died_but_one_unloaded_with_its_scene_has_not()
+    {
+        var kit = new KitPlayer();
+        kit.Engine.Destroy(kit.Root);
+        kit.Step();
+        Assert.Equal(1, kit.Bridge.Count("PlayerDead"));
+
+        var again = new KitPlayer();
+        again.Engine.LoadSceneNow("next");
+        again.Step();
+        Assert.Equal(0, again.Bridge.Count("PlayerDead"));
+    }
+
+    [Fact]
     public void The_first_frame_sets_time_running_again()
     {
         var world = new KitWorld();

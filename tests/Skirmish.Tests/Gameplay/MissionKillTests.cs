@@ -151,4 +151,16 @@ public class MissionKillTests : GameplayTestBase
         Assert.Equal("7", w.LevelTracker(2).eneTxt!.Text);
         Assert.Equal("5", w.LevelTracker(2).killedTxt!.Text);
     }
+
+    [Fact]
+    public void With_no_stored_level_the_last_kill_takes_the_plain_completion()
+    {
+        var w = new GameplayWorld(1).Start();
+        w.Kill(4);
+        w.RunSeconds(1.1f);
+        Assert.True(w.LevelComplete.ActiveSelf);
+        Assert.False(w.Store.HasKey("rank"));
+        // Level 1 was played from the creation default, and it was the highest unlocked.
+        Assert.Equal(2, w.Store.GetInt("Unlock_Level"));
+    }
 }

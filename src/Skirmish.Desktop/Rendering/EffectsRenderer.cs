@@ -60,7 +60,7 @@ internal sealed class EffectsRenderer : IDisposable
             switch (e.Kind)
             {
                 case EffectKind.MuzzleFlash:
-                    lights.Add(e.Position, 7f * e.Size, new Vector3(1f, 0.75f, 0.4f) * (3.5f * (1 - t)));
+                    lights.Add(e.Position + Normal(e) * 0.3f, 6f * e.Size, new Vector3(1f, 0.75f, 0.4f) * (1.6f * (1 - t)));
                     break;
                 case EffectKind.Explosion when t < 0.5f:
                     lights.Add(e.Position + Vector3.UnitY, 18f * e.Size, new Vector3(1f, 0.6f, 0.25f) * (6f * (1 - t * 2)));

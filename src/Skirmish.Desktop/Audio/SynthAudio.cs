@@ -57,7 +57,7 @@ public sealed unsafe class SynthAudio : IAudioBackend, IDisposable
         {
             // Raylib's own complaint would be a second line; this one says it all.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            Raylib.InitAudioDevice();
+            using (new StderrSilencer()) Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
                 log.Write("audio: no sound device; the game runs silent");

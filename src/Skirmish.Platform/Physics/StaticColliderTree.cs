@@ -164,8 +164,9 @@ internal sealed class StaticColliderTree
     {
         if (_nodeCount == 0) return false;
         var inv = new Vector3(Inv(d.X), Inv(d.Y), Inv(d.Z));
-        Span<int> stack = stackalloc int[64];
-        Span<float> enter = stackalloc float[64];
+        // A median-split tree is balanced: 40 levels would hold far more colliders than memory.
+        Span<int> stack = stackalloc int[40];
+        Span<float> enter = stackalloc float[40];
         var sp = 0;
         var nodes = _nodes;
         var leaves = _leaves;

@@ -5,15 +5,17 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Platform.UI;
 
 /// <summary>
-/// Menus with a gamepad: the d-pad or left stick moves a focus between the buttons that a click
+/// Menus with a gamepad or the arrow keys: the d-pad, left stick or arrows move a focus between the buttons that a click
 /// could reach now (active, interactable, not covered), to the nearest one in that direction; the
-/// south button clicks it. The focused button shows its hover look. Moving the mouse hands control
+/// south button or Enter clicks it. The focused button shows its hover look. Moving the mouse hands control
 /// back to the pointer. Not used in play, where the pad moves the player.
 /// </summary>
 public sealed class UINavigator
 {
     private const float StickThreshold = 0.6f;
     private readonly bool[] _was = new bool[5];
+    private readonly bool[] _wasKey = new bool[5];
+    private bool _fieldHadKeys;
     private Vector2 _lastPointer;
 
     public UIButton? Focus { get; private set; }
@@ -31,7 +33,7 @@ public sealed class UINavigator
             _lastPointer = src.PointerPosition;
             Focus = null;
         }
-        Span<bool> now =
+        Span<bool> pad =
         [
             src.IsGamepadDown(GamepadButton.DpadUp) || src.GamepadAxis(GamepadAxis.LeftY) > StickThreshold,
             src.IsGamepadDown(GamepadButton.DpadDown) || src.GamepadAxis(GamepadAxis.LeftY) < -StickThreshold,
@@ -39,11 +41,22 @@ public sealed class UINavigator
             src.IsGamepadDown(GamepadButton.DpadRight) || src.GamepadAxis(GamepadAxis.LeftX) > StickThreshold,
             src.IsGamepadDown(GamepadButton.South),
         ];
+        Span<bool> key =
+        [
+            src.IsKeyDown(KeyCode.Up), src.IsKeyDown(KeyCode.Down), src.IsKeyDown(KeyCode.Left), src.IsKeyDown(KeyCode.Right),
+            // Alt+Enter switches full screen; it is not a click.
+            src.IsKeyDown(KeyCode.Enter) && !src.IsKeyDown(KeyCode.LeftAlt) && !src.IsKeyDown(KeyCode.RightAlt),
+        ];
+        // The arrow keys and Enter do what the pad does, except while a text field has (or just
+        // had) the keyboard: the Enter that ends an edit is not also a click.
+        var keys = ui.FocusedField is null && !_fieldHadKeys;
+        _fieldHadKeys = ui.FocusedField is not null;
         Span<bool> pressed = stackalloc bool[5];
         for (var i = 0; i < 5; i++)
         {
-            pressed[i] = now[i] && !_was[i];
-            _was[i] = now[i];
+            pressed[i] = (pad[i] && !_was[i]) || (keys && key[i] && !_wasKey[i]);
+            _was[i] = pad[i];
+            _wasKey[i] = key[i];
         }
 
         if (!act) return;

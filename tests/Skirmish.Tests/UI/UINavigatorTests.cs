@@ -118,4 +118,34 @@ public class UINavigatorTests
         Tap(GamepadButton.South);
         Assert.Equal(["A"], _clicks);
     }
+
+    [Fact]
+    public void Arrow_keys_and_enter_work_the_menus_but_not_while_a_field_is_being_typed_in()
+    {
+        var a = Button("A", -200, -100);
+        Button("B", 200, -100);
+        var field = UiScene.Widget<UIInputField>(_ui.Canvas, "name", new(0, 150), new(300, 50));
+        KeyTap(KeyCode.Down);
+        Assert.Same(a, _nav.Focus);
+        KeyTap(KeyCode.Enter);
+        Assert.Equal(["A"], _clicks);
+
+        _ui.Click(new(640, 510));
+        Assert.True(field.Focused);
+        _pad.PointerPosition = Vector2.Zero;
+        Frame();
+        KeyTap(KeyCode.Right);
+        KeyTap(KeyCode.Enter);
+        Assert.Equal(["A"], _clicks);
+    }
+
+    private void KeyTap(KeyCode key)
+    {
+        _pad.Keys.Add(key);
+        _ui.Engine.Step(1 / 60f);
+        Frame();
+        _pad.Keys.Remove(key);
+        _ui.Engine.Step(1 / 60f);
+        Frame();
+    }
 }

@@ -61,13 +61,3 @@ internal sealed class KitPlayer
         return t;
     }
 }
-
-/// <summary>Records the damage it takes.</summary>
-internal sealed class Target : Component, IDamageable
-{
-    public List<DamageInfo> Hits { get; } = [];
-
-    public float Total => Hits.Sum(h => h.Amount);
-
-    public void TakeDamage(in DamageInfo info) => Hits.Add(info);
-}

@@ -102,14 +102,19 @@ public class BotBrainTests
         Assert.InRange(shotAfter, reaction - 0.05f, reaction + 0.4f);
     }
 
-    [Fact]
-    public void The_difficulty_comes_from_the_configuration_when_the_bot_names_none()
+    [Theory]
+    [InlineData(Team.Enemy, "easy", "", "easy")]     // the configured skill of the enemies
+    [InlineData(Team.Enemy, "hard", "easy", "easy")] // a bot's own setting wins
+    [InlineData(Team.Enemy, "", "", "normal")]       // nothing configured
+    [InlineData(Team.Player, "easy", "", "hard")]    // friends fight at their best whatever the setting
+    public void The_difficulty_comes_from_the_configuration_for_enemies(Team team, string configured, string own, string expected)
     {
         var arena = BotArena.Create();
-        arena.Engine.Services.Config = new Dictionary<string, string> { [BotDifficulty.ConfigKey] = "hard" };
-        var bot = arena.AddBot(Team.Enemy, Vector3.Zero);
+        if (configured.Length > 0) arena.Engine.Services.Config = new Dictionary<string, string> { [BotDifficulty.ConfigKey] = configured };
+        var bot = arena.AddBot(team, Vector3.Zero);
+        bot.GetComponent<BotBrain>()!.Difficulty = own;
         arena.Run(BotArena.Frame);
-        Assert.Same(BotDifficulty.Hard, bot.GetComponent<BotBrain>()!.Level);
+        Assert.Equal(expected, bot.GetComponent<BotBrain>()!.Level.Name);
     }
 
     [Fact]

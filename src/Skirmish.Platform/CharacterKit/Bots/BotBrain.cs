@@ -37,7 +37,7 @@ public sealed partial class BotBrain : Component
     /// <summary>With nothing in sight or earshot, walk towards the other side.</summary>
     public bool Aggressive = true;
 
-    /// <summary>"easy", "normal" or "hard"; empty takes the configuration's value.</summary>
+    /// <summary>"easy", "normal" or "hard"; empty: the configuration's value for enemies, hard for friends.</summary>
     public string Difficulty = "";
 
     /// <summary>Eye height above the feet.</summary>
@@ -111,9 +111,14 @@ public sealed partial class BotBrain : Component
         _alertPos = null;
     }
 
+    /// <summary>
+    /// Read on the first frame, not at creation, so a spawner may still set the field. The
+    /// configured difficulty is the enemies' skill; friends fight at their best, so a harder game
+    /// never makes the player's own side worse.
+    /// </summary>
     protected internal override void OnFirstFrame() =>
-        // Read here, not at creation, so a spawner may still set the field after placing the bot.
-        _level = Difficulty.Length > 0 ? BotDifficulty.Parse(Difficulty) : BotDifficulty.FromConfig(Engine);
+        _level = Difficulty.Length > 0 ? BotDifficulty.Parse(Difficulty)
+            : _bot.Team == CharacterKit.Team.Enemy ? BotDifficulty.FromConfig(Engine) : BotDifficulty.Hard;
 
     protected internal override void OnDestroyed() => _bot.Damaged -= OnDamaged;
 

@@ -85,8 +85,14 @@ public sealed class SceneRenderer : IDisposable
         _lit.SetShadow(shadowOn, _shadow?.LightViewProjection ?? Matrix4x4.Identity, _shadow is null ? 0 : 1f / _shadow.Size);
 
         BeginCamera(view);
-        DrawStatic(view, env.FogEnd);
-        if (_options.DrawDynamic) DrawDynamic(view);
+        // Opaque surfaces need no blending; with it off a software rasteriser skips reading back
+        // every covered pixel.
+        Rlgl.DisableColorBlend();
+        DrawStatic(view, env.FogEnd, translucent: false);
+        if (_options.DrawDynamic) DrawDynamic(view, translucent: false);
+        Rlgl.EnableColorBlend();
+        DrawStatic(view, env.FogEnd, translucent: true);
+        if (_options.DrawDynamic) DrawDynamic(view, translucent: true);
         _sky.Draw(view, new SkyColors(V(env.SkyTop), V(env.SkyHorizon), V(env.Ambient) * 0.5f, fog, _lights.SunDirection, sunColor, env.Night));
         if (_options.DrawDynamic)
         {
@@ -141,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- drawing ------------------------------------------------------------------------
 
-    private void DrawStatic(in ViewState view, float fogEnd)
+    private void DrawStatic(in ViewState view, float fogEnd, bool translucent)
     {
         var frustum = Frustum.FromViewProjection(view.NumericsViewProjection);
         _visible.Clear();
@@ -150,14 +156,17 @@ public sealed class SceneRenderer : IDisposable
         var hidden = _options.FrustumCulling && _options.Lighting && _quality.Fog ? fogEnd * fogEnd : float.PositiveInfinity;
         foreach (var b in _batches)
         {
+            if (b.Translucent != translucent) continue;
             if (_options.FrustumCulling && !frustum.Intersects(b.Bounds.Min, b.Bounds.Max)) continue;
             var closest = Vector3.Clamp(view.Position, b.Bounds.Min, b.Bounds.Max);
             b.SortKey = Vector3.DistanceSquared(closest, view.Position);
             if (b.SortKey >= hidden) continue;
             _visible.Add(b);
         }
-        // Front to back: the depth test then rejects hidden pixels before they are shaded.
+        // Opaque front to back, so the depth test rejects hidden pixels before they are shaded;
+        // see-through far to near, so what is behind shows through.
         _visible.Sort(_byDistance);
+        if (translucent) _visible.Reverse();
         _lights.Invalidate();
         foreach (var b in _visible)
         {
@@ -175,12 +184,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawDynamic(in ViewState view)
+    private void DrawDynamic(in ViewState view, bool translucent)
     {
         var frustum = Frustum.FromViewProjection(view.NumericsViewProjection);
         _lights.Invalidate();
         foreach (var r in _dynamic)
         {
+            if (r.Color.A < 0.99f != translucent) continue;
             var model = ModelMatrix(r);
             var centre = new Vector3(model.M41, model.M42, model.M43);
             var scaled = r.Size * r.Transform.LossyScale;

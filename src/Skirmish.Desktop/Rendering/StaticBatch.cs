@@ -17,6 +17,9 @@ internal sealed class StaticBatch(Mesh mesh, BoundingBox bounds, SurfaceTexture 
 
     public bool Emissive { get; } = emissive;
 
+    /// <summary>Some colour is see-through: drawn after the opaque pass, blended.</summary>
+    public bool Translucent { get; init; }
+
     /// <summary>Squared distance to the camera, set each frame for front-to-back order.</summary>
     public float SortKey { get; set; }
 }

@@ -107,7 +107,7 @@ public sealed partial class BotBrain
         return true;
     }
 
-    /// <summary>Runs to cover, crouches there a while, then peeks out to fight again. False when done.</summary>
+    /// <summary>Runs to cover, waits there a while facing the threat, then steps out to fight again. False when done.</summary>
     private bool TakeCover(Engine engine, BotRoster roster, NavPathfinder? finder, float now)
     {
         if (!_coverReached)

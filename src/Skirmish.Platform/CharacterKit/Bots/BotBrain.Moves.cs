@@ -58,7 +58,7 @@ public sealed partial class BotBrain
     }
 
     /// <summary>
-    /// A cover cell within reach whose crouched chest height the threat cannot see: grid cells
+    /// A cover cell within reach whose body the threat cannot see at mid height: grid cells
     /// beside tall obstacles, nearest first (away from the threat), each checked with a ray.
     /// </summary>
     private bool FindCover(Engine engine, NavPathfinder? finder, Vector3 threat, out Vector3 cover)
@@ -94,7 +94,11 @@ public sealed partial class BotBrain
         return false;
     }
 
-    /// <summary>The chest of a crouching body at a cell, and a hand's width either side of it, are out of the threat's sight.</summary>
+    /// <summary>
+    /// The line from a cell at 0.9 m (the middle of the body) to the threat is blocked by level
+    /// geometry, and so are the lines a hand's width either side: a crate hides the body below
+    /// the shoulders, a wall all of it.
+    /// </summary>
     private bool Hidden(Engine engine, Vector3 cell, Vector3 threat)
     {
         var flat = Flat(threat - cell);

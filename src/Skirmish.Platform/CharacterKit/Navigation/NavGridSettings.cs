@@ -17,7 +17,7 @@ public sealed record NavGridSettings
     /// <summary>Largest rise or drop between neighbouring cells that a walker takes in its stride.</summary>
     public float StepHeight { get; init; } = 0.45f;
 
-    /// <summary>An obstacle at least this much above a cell hides a crouching body: the cell offers cover.</summary>
+    /// <summary>An obstacle at least this much above a cell hides most of a body: the cell offers cover.</summary>
     public float CoverHeight { get; init; } = 1.0f;
 
     /// <summary>Most cells a grid may have; larger levels get coarser cells.</summary>

@@ -28,11 +28,15 @@ internal sealed class LightCollector
 
     public bool HasSun { get; private set; }
 
+    /// <summary>The sun asks for shadows (its light's Shadows flag).</summary>
+    public bool SunShadows { get; private set; }
+
     public void BeginFrame(Engine engine)
     {
         Count = 0;
         _lastMask = ulong.MaxValue;
         HasSun = false;
+        SunShadows = false;
         SunColor = Vector3.Zero;
         var best = 0f;
         var tracked = engine.Tracked<Light>();
@@ -48,6 +52,7 @@ internal sealed class LightCollector
                 HasSun = true;
                 SunDirection = Vector3.Normalize(l.Transform.Forward);
                 SunColor = rgb;
+                SunShadows = l.Shadows;
                 continue;
             }
             var type = l.Type == LightType.Spot ? 2f : 1f;
@@ -62,6 +67,7 @@ internal sealed class LightCollector
         HasSun = true;
         SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.3f));
         SunColor = new Vector3(1f, 0.95f, 0.86f) * 0.85f;
+        SunShadows = true;
     }
 
     /// <summary>Adds a point light for this frame only (muzzle flashes, explosions).</summary>

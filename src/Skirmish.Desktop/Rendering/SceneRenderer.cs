@@ -69,7 +69,7 @@ public sealed class SceneRenderer : IDisposable
         _effects.AddLights(engine, _lights, _quality);
         Stats.Lights = _lights.Count;
 
-        var shadows = _options.Lighting && _options.Shadows && _quality.Shadows && _lights.HasSun;
+        var shadows = _options.Lighting && _options.Shadows && _quality.Shadows && _lights.HasSun && _lights.SunShadows;
         if (shadows) EnsureShadow();
         var shadowOn = shadows && _shadow is { Valid: true };
         if (shadowOn) _materials.SetShadowTexture(_shadow!.Texture);

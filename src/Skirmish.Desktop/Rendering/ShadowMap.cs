@@ -91,7 +91,8 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
-        foreach (var b in batches) Raylib.DrawMesh(b.Mesh, _depthMaterial, Matrix4x4.Identity);
+        foreach (var b in batches)
+            if (b.CastShadows) Raylib.DrawMesh(b.Mesh, _depthMaterial, Matrix4x4.Identity);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         LightViewProjection = Raymath.MatrixMultiply(view, proj);

@@ -20,6 +20,8 @@ internal sealed class StaticBatch(Mesh mesh, BoundingBox bounds, SurfaceTexture 
     /// <summary>Some colour is see-through: drawn after the opaque pass, blended.</summary>
     public bool Translucent { get; init; }
 
+    public bool CastShadows { get; init; } = true;
+
     /// <summary>Squared distance to the camera, set each frame for front-to-back order.</summary>
     public float SortKey { get; set; }
 }

@@ -39,7 +39,7 @@ internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
         for (var i = 0; i < boxes.Count; i++) hider[i] = boxOwners[i].Color.A >= 0.99f;
         var culler = CullHiddenFaces ? new BoxFaceCuller(boxes, hider) : null;
 
-        var chunks = new Dictionary<(int, int, SurfaceTexture, bool, bool), List<MeshData>>();
+        var chunks = new Dictionary<(int, int, SurfaceTexture, bool, bool, bool), List<MeshData>>();
         for (var i = 0; i < boxes.Count; i++)
         {
             var r = boxOwners[i];
@@ -61,18 +61,18 @@ internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
         }
 
         var batches = new List<StaticBatch>();
-        foreach (var ((_, _, texture, emissive, translucent), list) in chunks)
+        foreach (var ((_, _, texture, emissive, translucent, casts), list) in chunks)
             foreach (var data in list)
-                if (data.VertexCount > 0) batches.Add(new StaticBatch(data.Upload(), data.Bounds(), texture, emissive) { Translucent = translucent });
+                if (data.VertexCount > 0) batches.Add(new StaticBatch(data.Upload(), data.Bounds(), texture, emissive) { Translucent = translucent, CastShadows = casts });
         return batches;
     }
 
-    private MeshData Target(Dictionary<(int, int, SurfaceTexture, bool, bool), List<MeshData>> chunks, MeshRenderer r, Vector3 centre, int vertices)
+    private MeshData Target(Dictionary<(int, int, SurfaceTexture, bool, bool, bool), List<MeshData>> chunks, MeshRenderer r, Vector3 centre, int vertices)
     {
         var (cx, cz) = float.IsPositiveInfinity(ChunkSize)
             ? (0, 0)
             : ((int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize));
-        var key = (cx, cz, r.Texture, r.Emissive, r.Color.A < 0.99f);
+        var key = (cx, cz, r.Texture, r.Emissive, r.Color.A < 0.99f, r.CastShadows);
         if (!chunks.TryGetValue(key, out var list)) chunks[key] = list = [];
         if (list.Count == 0 || !list[^1].HasRoomFor(vertices)) list.Add(new MeshData());
         return list[^1];

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skirmish.Platform.Scenes;
 
 namespace Skirmish.Platform.CharacterKit.Bots;
@@ -38,5 +37,5 @@ public sealed record BotDifficulty(string Name, float AimError, float SettledAim
         return AimError + (SettledAimError - AimError) * k;
     }
 
-    public override string ToString() => Name.ToString(CultureInfo.InvariantCulture);
+    public override string ToString() => Name;
 }

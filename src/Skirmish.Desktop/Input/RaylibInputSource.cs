@@ -26,6 +26,7 @@ public sealed class RaylibInputSource : IInputSource
     private readonly StringBuilder _typed = new();
     private bool _captured;
     private int _skipDelta;
+    private bool _mouseHeldOver;
 
     public RaylibInputSource()
     {
@@ -62,6 +63,9 @@ public sealed class RaylibInputSource : IInputSource
         if (captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
         // The first deltas after a switch carry the jump to or from the locked position.
         _skipDelta = 2;
+        // The click that starts looking around (on the game view, on an ad's close button) is
+        // not a shot: the buttons read up until they have been let go.
+        _mouseHeldOver = captured && _mouse.Any(m => m);
     }
 
     public void Poll()
@@ -79,6 +83,11 @@ public sealed class RaylibInputSource : IInputSource
         _mouse[(int)PlatformMouse.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || (touching && !_captured);
         _mouse[(int)PlatformMouse.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         _mouse[(int)PlatformMouse.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        if (_mouseHeldOver)
+        {
+            _mouseHeldOver = _mouse.Any(m => m);
+            Array.Clear(_mouse);
+        }
         PointerPosition = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var delta = Raylib.GetMouseDelta();
         if (_skipDelta > 0) { _skipDelta--; delta = Vector2.Zero; }

@@ -72,7 +72,8 @@ public static class WindowApp
             window.ApplyFrameRate(engine.Time);
             var dt = Raylib.GetFrameTime();
             backends.Input?.Poll();
-            engine.Step(dt);
+            // A full-screen ad stops the game, as it would on a phone: nothing moves behind it.
+            if (!UI.AdPainter.Covers(engine.Ads)) engine.Step(dt);
             if (engine.App.QuitRequested) break;
             // Pointer, mouse capture, ad countdowns, music and the listener, after the frame's logic.
             backends.Ui.Update(engine, dt);

@@ -99,7 +99,14 @@ public sealed class UiPainter : IDisposable
         engine.UI.Layout(engine);
         _widgets.Clock = _clock;
         _ads.Clock = _clock;
-        foreach (var d in engine.UI.DrawList) _widgets.Draw(d);
+        // With the mouse captured the player aims with it, so the on-screen sticks and buttons
+        // (for touch and a free mouse) would only cover the view; they show again when it is let go.
+        var hideTouch = engine.Input.PointerCaptured;
+        foreach (var d in engine.UI.DrawList)
+        {
+            if (hideTouch && d.Widget is UIVirtualButton or UIVirtualStick) continue;
+            _widgets.Draw(d);
+        }
         _ads.Draw(engine.Ads, screen);
         DrawToasts(screen);
     }

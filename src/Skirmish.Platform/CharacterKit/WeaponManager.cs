@@ -25,6 +25,9 @@ public sealed partial class WeaponManager : Component, IValidatesContent
     /// <summary>Seconds to put one weapon away and bring up the next.</summary>
     public float SwitchTime = 0.35f;
 
+    /// <summary>A spent gun (nothing loaded, nothing in reserve) gives way to the next owned gun that has rounds.</summary>
+    public bool SwitchWhenEmpty = true;
+
     /// <summary>The player this manager serves; the nearest one above when not set.</summary>
     public PlayerCharacter? Player;
 
@@ -107,6 +110,17 @@ public sealed partial class WeaponManager : Component, IValidatesContent
 
     public void SelectNext() => SelectStep(+1);
 
+    /// <summary>The next owned gun after the one in hand that still has rounds, or 0.</summary>
+    private int NextWithRounds()
+    {
+        for (var i = 1; i < ShopWeaponCount; i++)
+        {
+            var slot = (CurrentSlot - 1 + i) % ShopWeaponCount + 1;
+            if (WeaponAt(slot) is { Owned: true, Kind: WeaponKind.Gun, IsEmpty: false }) return slot;
+        }
+        return 0;
+    }
+
     public void SelectPrevious() => SelectStep(-1);
 
     private void SelectStep(int step)
@@ -188,6 +202,11 @@ public sealed partial class WeaponManager : Component, IValidatesContent
         if (input.MeleePress) Swing();
 
         if (Current is not { } w || Holstered || Switching) return;
+        if (SwitchWhenEmpty && w.Kind == WeaponKind.Gun && w.IsEmpty && !w.IsReloading && NextWithRounds() is var spare and not 0)
+        {
+            Select(spare);
+            return;
+        }
         if (input.FireModePress && w.CanSwitchMode) w.Mode = w.Mode == FireMode.Auto ? FireMode.Semi : FireMode.Auto;
         if (input.ReloadPress) w.StartReload(Engine);
         if (w.ReadyToFire(Time.Time, input.FireHold, input.FirePress)) FireGun(w);

@@ -26,10 +26,16 @@ public class SurvivalSoakTests(ITestOutputHelper output) : GameplayTestBase
         var faults = new List<string>();
         host.Engine.UnhandledComponentException = (c, ex) => faults.Add($"{c}: {ex.GetType().Name}: {ex.Message}");
         Main_Menu.survivalMode = 1;
+        // What the menu grants on every load: all seven weapons are carried into play.
+        for (var n = 1; n <= 7; n++) host.Engine.Store.SetInt($"weapon_{n}", 1);
         host.Engine.LoadSceneNow("GamePlay");
         host.Step();
         var scene = host.Engine.ActiveScene!;
-        scene.FindPath("Player")!.GetComponent<PlayerCharacter>()!.Invulnerable = true;
+        var player = scene.FindPath("Player")!;
+        player.GetComponent<PlayerCharacter>()!.Invulnerable = true;
+        // A scripted hand turns the view onto the nearest enemy; auto-fire does the shooting. Left
+        // alone the player would only wait for the friendly bots to make the kills.
+        player.AddComponent<Bots.ScriptedAim>();
         PlayerPref.AutoFire = true;
         var complete = scene.FindPath("Panels/LevelComplete")!;
 

@@ -208,4 +208,21 @@ public class WeaponFiringTests
         var p = new GrenadeProjectile { BlastRadius = 6, BlastDamage = 150 };
         Assert.Equal(damage, p.DamageAt(distance), 3);
     }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_spent_gun_gives_way_to_the_next_gun_with_rounds(bool switchWhenEmpty, int slotAfter)
+    {
+        var kit = Steady();
+        kit.Manager.SwitchWhenEmpty = switchWhenEmpty;
+        kit.Step();
+        var m4 = kit.Slot(1);
+        m4.Loaded = 0;
+        m4.Ammo = 0;
+        kit.Slot(2).Owned = true;
+        kit.Slot(2).Loaded = 5;
+        kit.StepSeconds(1);
+        Assert.Equal(slotAfter, kit.Manager.CurrentSlot);
+    }
 }

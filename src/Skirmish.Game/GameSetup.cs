@@ -21,6 +21,9 @@ public static class GameSetup
         FrontEnd.StoredMute.Install(engine);
         Platform.Input.InputConfiguration.Apply(engine);
         Platform.Ads.AdsConfiguration.Apply(engine);
+        // After the bindings, so the player's checked and clamped values are the ones in force.
+        engine.Services.Settings = Platform.Settings.GameSettings.Read(engine.Services.Config, (engine.Services.Config as GameConfig)?.SettingsPath, engine.Log);
+        engine.Services.Settings.ApplyTo(engine);
     }
 
     /// <summary>The game's pieces for a <see cref="GameHost"/>: content scenes, the file store and log.</summary>

@@ -100,8 +100,14 @@ public sealed class UiPainter : IDisposable
         _widgets.Clock = _clock;
         _ads.Clock = _clock;
         // With the mouse captured the player aims with it, so the on-screen sticks and buttons
-        // (for touch and a free mouse) would only cover the view; they show again when it is let go.
-        var hideTouch = engine.Input.PointerCaptured;
+        // (for touch and a free mouse) would only cover the view; they show again when it is let
+        // go. The player's touch-controls setting may instead always show or never show them.
+        var hideTouch = engine.Services.Settings.TouchControls switch
+        {
+            Platform.Settings.TouchControlsMode.Always => false,
+            Platform.Settings.TouchControlsMode.Never => true,
+            _ => engine.Input.PointerCaptured,
+        };
         foreach (var d in engine.UI.DrawList)
         {
             if (hideTouch && d.Widget is UIVirtualButton or UIVirtualStick) continue;

@@ -29,8 +29,25 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (fullscreen) ToggleFullscreen();
         return null;
+    }
+
+    /// <summary>Borderless fullscreen as this window last switched it.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+    }
+
+    /// <summary>Follows the player's fullscreen setting; F11 and Alt+Enter change the setting.</summary>
+    public void FollowFullscreen(Platform.Settings.GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (FullscreenKeysPressed()) settings.Set(Platform.Settings.GameSettings.FullscreenName, !IsFullscreen);
+        if (settings.Fullscreen != IsFullscreen) ToggleFullscreen();
     }
 
     public static int Width => Raylib.GetScreenWidth();
@@ -41,11 +58,10 @@ public sealed class GameWindow : IDisposable
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>F11 and Alt+Enter switch between windowed and borderless fullscreen.</summary>
-    public static void HandleFullscreenKeys()
+    private static bool FullscreenKeysPressed()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
     /// <summary>

@@ -32,6 +32,8 @@ public static class WindowApp
             return NoDisplayExitCode;
         }
         using var host = GameSetup.CreateHost(options);
+        // --fullscreen holds for this run without changing the saved choice.
+        if (options.Fullscreen) host.Engine.Services.Settings.Override(Platform.Settings.GameSettings.FullscreenName, "true");
         using var backends = new DesktopBackends(host, interactive: options.ScriptPath is null);
         using var renderer = new SceneRenderer();
         // World text in the same TrueType lettering as the UI, baked large so it stays sharp up close.
@@ -67,8 +69,8 @@ public static class WindowApp
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         while (!GameWindow.CloseRequested && Volatile.Read(ref stop) == 0)
         {
-            GameWindow.HandleFullscreenKeys();
             var engine = host.Engine;
+            window.FollowFullscreen(engine.Services.Settings);
             window.ApplyFrameRate(engine.Time);
             var dt = Raylib.GetFrameTime();
             backends.Input?.Poll();

@@ -27,6 +27,9 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         Flatten(root, "", _values);
     }
 
+    /// <summary>The player's settings.yaml this configuration was read with (it may not exist yet); null without a data folder.</summary>
+    public string? SettingsPath { get; private init; }
+
     public static string ContentFile(string contentDir) => Path.Combine(contentDir, FileName);
 
     /// <summary>
@@ -46,7 +49,7 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
             if (userErrors.Count == 0) root = Merge(root!, user!);
             else foreach (var e in userErrors) log?.Write($"settings: {e}; the file is ignored");
         }
-        return new GameConfig(root!);
+        return new GameConfig(root!) { SettingsPath = dataDir is null ? null : Path.Combine(dataDir, SettingsFileName) };
     }
 
     /// <summary>Errors of a content folder's config.yaml, for the content check.</summary>

@@ -52,6 +52,9 @@ public sealed class EngineServices
     /// <summary>The game's side of the character kit's calls.</summary>
     public CharacterKit.IKitGameBridge KitBridge { get; set; } = new CharacterKit.NullKitBridge();
 
+    /// <summary>The player's settings (sensitivity, quality, difficulty...); in memory until the game installs its own.</summary>
+    public Settings.GameSettings Settings { get; set; } = new();
+
     /// <summary>Game configuration (links, ads switch, bindings) as read from config.yaml.</summary>
     public IReadOnlyDictionary<string, string> Config { get; set; } = new Dictionary<string, string>();
 

@@ -38,14 +38,30 @@ public sealed class GameTime
     /// <summary>Frames per second the game asks for; -1 lets the platform decide.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
-    /// <summary>Graphics quality level; 0 is the cheapest.</summary>
-    public int QualityLevel { get; private set; } = 2;
+    private int _qualityLevel = 2;
+
+    /// <summary>Graphics quality level; 0 is the cheapest. The player's choice, when set, wins
+    /// over what the scenes ask for.</summary>
+    public int QualityLevel => QualityOverride ?? _qualityLevel;
+
+    /// <summary>The player's graphics quality (0 to 2), or null to follow the scenes.</summary>
+    public int? QualityOverride
+    {
+        get => _qualityOverride;
+        set
+        {
+            _qualityOverride = value is { } v ? Math.Clamp(v, 0, 2) : null;
+            QualityChanged?.Invoke(QualityLevel);
+        }
+    }
+
+    private int? _qualityOverride;
 
     public event Action<int>? QualityChanged;
 
     public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
-        QualityLevel = Math.Max(0, level);
+        _qualityLevel = Math.Max(0, level);
         _ = applyExpensiveChanges;
         QualityChanged?.Invoke(QualityLevel);
     }
@@ -70,6 +86,7 @@ public sealed class GameTime
         TimeDouble = 0;
         FrameCount = 0;
         TargetFrameRate = -1;
-        QualityLevel = 2;
+        _qualityLevel = 2;
+        _qualityOverride = null;
     }
 }

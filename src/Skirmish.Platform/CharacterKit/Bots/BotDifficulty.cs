@@ -27,8 +27,11 @@ public sealed record BotDifficulty(string Name, float AimError, float SettledAim
         };
     }
 
+    /// <summary>The player's setting as it stands now (it follows the configuration unless changed in the menu).</summary>
     public static BotDifficulty FromConfig(Engine engine) =>
-        Parse(engine.Services.Config.TryGetValue(ConfigKey, out var v) ? v : null);
+        Parse(engine.Services.Settings.IsRead || !engine.Services.Config.TryGetValue(ConfigKey, out var v)
+            ? engine.Services.Settings.Difficulty
+            : v);
 
     /// <summary>Aim error after tracking a target for <paramref name="seconds"/>.</summary>
     public float AimErrorAfter(float seconds)

@@ -1,0 +1,80 @@
+using System.Text;
+using Skirmish.Platform.Services;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Skirmish.Platform.Settings;
+
+/// <summary>
+/// Writes values into the player's settings.yaml by dotted key, keeping every other key that is
+/// there. The new text goes to a temporary file first and replaces the old one with a rename, so
+/// a crash mid-write leaves either the old file or the new one, never half of one.
+/// </summary>
+public static class SettingsFile
+{
+    public const string TempSuffix = ".tmp";
+
+    /// <summary>Sets the values and writes the file; false (and a log line) when it cannot be written.</summary>
+    public static bool Update(string path, IEnumerable<KeyValuePair<string, string>> values, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        ArgumentNullException.ThrowIfNull(log);
+        try
+        {
+            var root = ReadRoot(path, log);
+            foreach (var (key, value) in values) Put(root, key.Split('.'), value);
+            var text = new StringBuilder();
+            using (var writer = new StringWriter(text)) new YamlStream(new YamlDocument(root)).Save(writer, assignAnchors: false);
+            WriteAtomically(path, text.ToString().Replace("\n...\n", "\n", StringComparison.Ordinal));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"settings: cannot save {Path.GetFileName(path)}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private static YamlMappingNode ReadRoot(string path, ILog log)
+    {
+        if (!File.Exists(path)) return new YamlMappingNode();
+        try
+        {
+            var stream = new YamlStream();
+            using (var reader = new StreamReader(path)) stream.Load(reader);
+            if (stream.Documents.Count == 0) return new YamlMappingNode();
+            if (stream.Documents[0].RootNode is YamlMappingNode map) return map;
+        }
+        catch (YamlException) { }
+        // The player's broken file is kept beside the new one rather than thrown away.
+        var kept = path + ".bad";
+        File.Copy(path, kept, overwrite: true);
+        log.Write($"settings: {Path.GetFileName(path)} is not a mapping of settings; kept as {Path.GetFileName(kept)}");
+        return new YamlMappingNode();
+    }
+
+    private static void Put(YamlMappingNode map, string[] keys, string value)
+    {
+        for (var i = 0; i < keys.Length - 1; i++)
+        {
+            var k = new YamlScalarNode(keys[i]);
+            if (!map.Children.TryGetValue(k, out var next) || next is not YamlMappingNode child)
+                map.Children[k] = child = new YamlMappingNode();
+            map = child;
+        }
+        map.Children[new YamlScalarNode(keys[^1])] = new YamlScalarNode(value);
+    }
+
+    private static void WriteAtomically(string path, string text)
+    {
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } dir) Directory.CreateDirectory(dir);
+        var temp = path + TempSuffix;
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            file.Write(bytes);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}

@@ -34,9 +34,15 @@ public sealed partial class PlayerCharacter : IDamageable
     /// <summary>God mode (a developer aid): damage is ignored.</summary>
     public bool Invulnerable;
 
+    /// <summary>True while another camera (an intro shot) has the view: the player is not in control then.</summary>
+    public bool ViewTakenOver =>
+        GameObject.Engine is { } engine && Rendering.Camera.Current(engine) is { } cam && !Physics.PhysicsWorld.IsUnder(cam.GameObject, GameObject);
+
     public void TakeDamage(in DamageInfo info)
     {
         if (IsDead || Invulnerable || !(info.Amount > 0) || !float.IsFinite(info.Amount)) return;
+        // No hits while an intro camera shows the level: the player can neither see nor answer them.
+        if (ViewTakenOver) return;
         // Friendly bots' stray shots do not hurt; the player's own grenade and hazards do.
         var own = info.Source is { } source && Physics.PhysicsWorld.IsUnder(source, GameObject);
         if (!FriendlyFire && info.SourceTeam == Team.Player && !own && info.Kind != DamageKind.Hazard) return;

@@ -38,6 +38,22 @@ public class PlayerTests
     }
 
     [Fact]
+    public void No_hits_land_while_an_intro_camera_has_the_view()
+    {
+        var kit = new KitPlayer();
+        var intro = new Platform.Scenes.GameObject("introcam");
+        intro.AddComponent<Platform.Rendering.Camera>().Depth = 5;
+        intro.SetActive(false);
+        kit.World.Add(intro);
+        intro.SetActive(true);
+        kit.Player.TakeDamage(Hit(30));
+        Assert.Equal(100, kit.Player.Health);
+        intro.SetActive(false);
+        kit.Player.TakeDamage(Hit(30));
+        Assert.Equal(70, kit.Player.Health);
+    }
+
+    [Fact]
     public void Death_tells_the_game_once_and_the_map_restart_tells_it_again()
     {
         var kit = new KitPlayer();

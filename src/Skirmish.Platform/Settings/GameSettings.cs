@@ -101,7 +101,7 @@ public sealed class GameSettings
     /// <summary>A setting's current value as text ("1.5", "true", "auto", "hard").</summary>
     public string Get(string name) => name switch
     {
-        MouseSensitivityName => MouseSensitivity.ToString("0.##", CultureInfo.InvariantCulture),
+        MouseSensitivityName => MouseSensitivity.ToString("0.0#", CultureInfo.InvariantCulture),
         InvertYName => Flag(InvertY),
         FullscreenName => Flag(Fullscreen),
         QualityName => Quality?.ToString(CultureInfo.InvariantCulture) ?? AutoQuality,

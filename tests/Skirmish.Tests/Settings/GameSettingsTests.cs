@@ -1,0 +1,112 @@
+using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.Content;
+using GameEngine = Skirmish.Platform.Scenes.Engine;
+using Skirmish.Platform.Services;
+using Skirmish.Platform.Settings;
+using Xunit;
+
+namespace Skirmish.Tests.Settings;
+
+public class GameSettingsTests
+{
+    private const string Shipped = """
+        input:
+          mouse_sensitivity: 1.0
+          invert_y: false
+        video:
+          fullscreen: false
+          quality: auto
+        ui:
+          touch_controls: auto
+        bot_difficulty: normal
+        """;
+
+    /// <summary>The player's file over the shipped one: good values win, out-of-range numbers are
+    /// clamped, and text that is no value of the setting gives the default and a log line.</summary>
+    [Theory]
+    [InlineData("", "mouse_sensitivity", "1.0", false)]
+    [InlineData("input: { mouse_sensitivity: 2.5 }", "mouse_sensitivity", "2.5", false)]
+    [InlineData("input: { mouse_sensitivity: 9 }", "mouse_sensitivity", "5.0", false)]
+    [InlineData("input: { mouse_sensitivity: 0.01 }", "mouse_sensitivity", "0.1", false)]
+    [InlineData("input: { mouse_sensitivity: fast }", "mouse_sensitivity", "1.0", true)]
+    [InlineData("input: { mouse_sensitivity: .nan }", "mouse_sensitivity", "1.0", true)]
+    [InlineData("input: { invert_y: true }", "invert_y", "true", false)]
+    [InlineData("input: { invert_y: maybe }", "invert_y", "false", true)]
+    [InlineData("video: { fullscreen: true }", "fullscreen", "true", false)]
+    [InlineData("video: { quality: 1 }", "quality", "1", false)]
+    [InlineData("video: { quality: 7 }", "quality", "2", false)]
+    [InlineData("video: { quality: ultra }", "quality", "auto", true)]
+    [InlineData("bot_difficulty: HARD", "bot_difficulty", "hard", false)]
+    [InlineData("bot_difficulty: 0", "bot_difficulty", "easy", false)]
+    [InlineData("bot_difficulty: insane", "bot_difficulty", "normal", true)]
+    [InlineData("ui: { touch_controls: never }", "touch_controls", "never", false)]
+    [InlineData("ui: { touch_controls: sometimes }", "touch_controls", "auto", true)]
+    public void Reads_the_merged_configuration(string overrides, string name, string expected, bool logged)
+    {
+        var log = new MemoryLog();
+        var settings = GameSettings.Read(GameConfig.FromText(Shipped, overrides), null, log);
+        Assert.Equal(expected, settings.Get(name));
+        Assert.Equal(logged, log.Lines.Any(l => l.StartsWith("settings: ", StringComparison.Ordinal) && l.Contains(name, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_bad_value_leaves_the_other_settings_alone()
+    {
+        var log = new MemoryLog();
+        var settings = GameSettings.Read(GameConfig.FromText(Shipped, "input: { mouse_sensitivity: fast, invert_y: true }"), null, log);
+        Assert.True(settings.InvertY);
+        Assert.Equal("settings: input.mouse_sensitivity \"fast\" is not a number from 0.1 to 5; using 1.0", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void Changes_reach_the_engine_at_once()
+    {
+        var engine = new GameEngine();
+        var settings = GameSettings.Read(GameConfig.FromText(Shipped), null, new MemoryLog());
+        settings.ApplyTo(engine);
+        settings.Set(GameSettings.MouseSensitivityName, 3f);
+        settings.Set(GameSettings.InvertYName, true);
+        Assert.Equal(3f, engine.Input.MouseSensitivity);
+        Assert.True(engine.Input.InvertY);
+        settings.Set(GameSettings.MouseSensitivityName, 40f);
+        Assert.Equal(GameSettings.MaxSensitivity, engine.Input.MouseSensitivity);
+    }
+
+    [Fact]
+    public void A_chosen_quality_wins_over_the_scenes_and_auto_gives_it_back()
+    {
+        var engine = new GameEngine();
+        var settings = GameSettings.Read(GameConfig.FromText(Shipped), null, new MemoryLog());
+        settings.ApplyTo(engine);
+        engine.Time.SetQualityLevel(0);
+        Assert.Equal(0, engine.Time.QualityLevel);
+        settings.Set(GameSettings.QualityName, "2");
+        engine.Time.SetQualityLevel(0);
+        Assert.Equal(2, engine.Time.QualityLevel);
+        settings.Set(GameSettings.QualityName, GameSettings.AutoQuality);
+        Assert.Equal(0, engine.Time.QualityLevel);
+    }
+
+    [Fact]
+    public void Bots_created_after_a_change_read_the_new_difficulty()
+    {
+        var engine = new GameEngine();
+        engine.Services.Settings = GameSettings.Read(GameConfig.FromText(Shipped), null, new MemoryLog());
+        Assert.Same(BotDifficulty.Normal, BotDifficulty.FromConfig(engine));
+        engine.Services.Settings.Set(GameSettings.DifficultyName, "hard");
+        Assert.Same(BotDifficulty.Hard, BotDifficulty.FromConfig(engine));
+    }
+
+    [Theory]
+    [InlineData("mouse_sensitivity", "fast")]
+    [InlineData("bot_difficulty", "insane")]
+    [InlineData("touch_controls", "")]
+    [InlineData("volume", "1")]
+    public void Setting_something_that_is_no_value_throws_and_changes_nothing(string name, string value)
+    {
+        var settings = new GameSettings();
+        var before = GameSettings.Names.Select(settings.Get).ToList();
+        Assert.Throws<ArgumentException>(() => settings.Set(name, value));
+        Assert.Equal(before, GameSettings.Names.Select(settings.Get));
+    }
+}

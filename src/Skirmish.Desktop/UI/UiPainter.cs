@@ -102,12 +102,7 @@ public sealed class UiPainter : IDisposable
         // With the mouse captured the player aims with it, so the on-screen sticks and buttons
         // (for touch and a free mouse) would only cover the view; they show again when it is let
         // go. The player's touch-controls setting may instead always show or never show them.
-        var hideTouch = engine.Services.Settings.TouchControls switch
-        {
-            Platform.Settings.TouchControlsMode.Always => false,
-            Platform.Settings.TouchControlsMode.Never => true,
-            _ => engine.Input.PointerCaptured,
-        };
+        var hideTouch = !engine.Services.Settings.ShowsTouchControls(engine.Input.PointerCaptured);
         foreach (var d in engine.UI.DrawList)
         {
             if (hideTouch && d.Widget is UIVirtualButton or UIVirtualStick) continue;

@@ -132,6 +132,15 @@ public sealed class GameSettings
         Changed?.Invoke(name);
     }
 
+    /// <summary>Whether the on-screen sticks and buttons are drawn: on auto only while the mouse is
+    /// free, since a captured mouse aims and they would only cover the view.</summary>
+    public bool ShowsTouchControls(bool pointerCaptured) => TouchControls switch
+    {
+        TouchControlsMode.Always => true,
+        TouchControlsMode.Never => false,
+        _ => !pointerCaptured,
+    };
+
     /// <summary>Puts the settings into an engine now and after every change.</summary>
     public void ApplyTo(Engine engine)
     {

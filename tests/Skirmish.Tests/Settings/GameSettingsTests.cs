@@ -98,6 +98,18 @@ public class GameSettingsTests
     }
 
     [Theory]
+    [InlineData("auto", false, true)]
+    [InlineData("auto", true, false)]
+    [InlineData("always", true, true)]
+    [InlineData("never", false, false)]
+    public void Touch_controls_follow_the_setting(string mode, bool captured, bool shown)
+    {
+        var settings = new GameSettings();
+        settings.Set(GameSettings.TouchControlsName, mode);
+        Assert.Equal(shown, settings.ShowsTouchControls(captured));
+    }
+
+    [Theory]
     [InlineData("mouse_sensitivity", "fast")]
     [InlineData("bot_difficulty", "insane")]
     [InlineData("touch_controls", "")]

@@ -74,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
         var shadowOn = shadows && _shadow is { Valid: true };
         if (shadowOn) _materials.SetShadowTexture(_shadow!.Texture);
 
-        var sunColor = _lights.HasSun ? _lights.SunColor : Vector3.Zero;
+        var sunColor = _lights.HasSun ? _lights.SunColor * Math.Clamp(env.SunScale, 0, 4) : Vector3.Zero;
         var ambient = V(env.Ambient);
         var skyTint = V(env.SkyTop);
         _lit.SetFrame(view.Position,
@@ -243,9 +243,10 @@ public sealed class SceneRenderer : IDisposable
     internal static SceneEnvironment? FirstEnvironment(Engine engine)
     {
         var tracked = engine.Tracked<SceneEnvironment>();
+        SceneEnvironment? best = null;
         for (var i = 0; i < tracked.Count; i++)
-            if (tracked[i].IsActiveAndEnabled) return (SceneEnvironment)tracked[i];
-        return null;
+            if (tracked[i].IsActiveAndEnabled && tracked[i] is SceneEnvironment e && (best is null || e.Priority > best.Priority)) best = e;
+        return best;
     }
 
     internal static Vector3 V(ColorRgba c) => new(c.R, c.G, c.B);

@@ -2,7 +2,10 @@ using Skirmish.Platform.Scenes;
 
 namespace Skirmish.Platform.Rendering;
 
-/// <summary>Sky, fog and ambient light of a scene; the first active one wins.</summary>
+/// <summary>
+/// Sky, fog and ambient light of a scene. Among the active ones the highest <see cref="Priority"/>
+/// wins, then the first created, so a map or a room can bring its own look over the scene's.
+/// </summary>
 public sealed class SceneEnvironment : Component, ITrackedComponent
 {
     public ColorRgba SkyTop = new(0.35f, 0.55f, 0.85f);
@@ -14,4 +17,9 @@ public sealed class SceneEnvironment : Component, ITrackedComponent
 
     /// <summary>Night scenes draw stars and a darker horizon.</summary>
     public bool Night;
+
+    public int Priority;
+
+    /// <summary>Scales the directional sun while this look is in force (0 for a place under a roof).</summary>
+    public float SunScale = 1;
 }

@@ -114,7 +114,7 @@ internal static class ShaderSources
             vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
             float alpha = tex.a * colDiffuse.a * fragColor.a;
             vec3 light = vertAmbient;
-            vec3 spec = vec3(0.0);
+            vec3 shineSum = vec3(0.0);
             bool shiny = specular > 0.05;
             bool lamps = lightCount > 0;
             vec3 n = vec3(0.0);
@@ -128,7 +128,7 @@ internal static class ShaderSources
             {
                 float sh = shadowOn == 1 ? sunShadow(n, vertSun) : 1.0;
                 light += sunColor * (vertSun * sh);
-                if (shiny) spec += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sh);
+                if (shiny) shineSum += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sh);
             }
             for (int i = 0; i < lightCount; i++)
             {
@@ -148,9 +148,9 @@ internal static class ShaderSources
                     att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
                 }
                 light += lightColor[i].rgb * (nd * att);
-                if (shiny) spec += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
+                if (shiny) shineSum += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
             }
-            vec3 col = base * light + spec;
+            vec3 col = base * light + shineSum;
             // A soft shoulder instead of a hard clip, so a sunlit pale floor keeps its texture.
             vec3 over = max(col - 0.75, 0.0);
             col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);

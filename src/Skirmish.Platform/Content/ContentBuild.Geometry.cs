@@ -18,7 +18,7 @@ internal sealed partial class ContentBuild
     private void ExpandGeometry(GameObject parent, ContentNode? boxes, ContentNode? grid, SourceFile file)
     {
         MappingNode? material = null;
-        var specs = new List<BoxSpec>();
+        var defs = new List<BoxDef>();
         if (boxes is MappingNode bmap)
         {
             ContentNode? items = null;
@@ -31,7 +31,7 @@ internal sealed partial class ContentBuild
             if (items is SequenceNode seq)
             {
                 foreach (var item in seq.Children)
-                    if (ReadBox(item, material, file) is { } spec) specs.Add(spec);
+                    if (ReadBox(item, material, file) is { } def) defs.Add(def);
             }
             else if (items is not null && !items.IsNull()) Error(file, items, "'items' must be a list of boxes");
         }
@@ -39,11 +39,11 @@ internal sealed partial class ContentBuild
 
         if (grid is SequenceNode gseq)
         {
-            foreach (var g in gseq.Children) ReadGrid(g, material, file, specs);
+            foreach (var g in gseq.Children) ReadGrid(g, material, file, defs);
         }
         else if (grid is not null && !grid.IsNull()) Error(file, grid, "'grid' must be a list of {from, count, step, size}");
 
-        for (var i = 0; i < specs.Count; i++) AddBox(parent, $"{parent.Name}_box{i}", specs[i], file);
+        for (var i = 0; i < defs.Count; i++) AddBox(parent, $"{parent.Name}_box{i}", defs[i], file);
     }
 
     private MappingNode? MaterialNode(ContentNode v, SourceFile file)
@@ -58,7 +58,7 @@ internal sealed partial class ContentBuild
         return null;
     }
 
-    private BoxSpec? ReadBox(ContentNode item, MappingNode? material, SourceFile file)
+    private BoxDef? ReadBox(ContentNode item, MappingNode? material, SourceFile file)
     {
         var ctx = new ReadContext(file, null, "box");
         if (item is SequenceNode seq)
@@ -69,31 +69,31 @@ internal sealed partial class ContentBuild
                 return null;
             }
             var f = seq.Children.Select(c => { ValueReader.TryNumber(c, out var d); return (float)d; }).ToArray();
-            return new BoxSpec(new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5]), material, 0, true, false, null);
+            return new BoxDef(new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5]), material, 0, true, false, null);
         }
         if (item is not MappingNode map)
         {
             Error(file, item, $"a box is [x, y, z, size x, size y, size z] or {{ at, size, ... }}, got {item.Describe()}");
             return null;
         }
-        var spec = new BoxSpec(Vector3.Zero, Vector3.One, material, 0, true, false, null);
+        var def = new BoxDef(Vector3.Zero, Vector3.One, material, 0, true, false, null);
         bool hasAt = false, hasSize = false, ok = true;
         foreach (var (key, keyNode, v) in map.Entries())
         {
             switch (key)
             {
-                case "at": hasAt = true; spec = ReadInto(v, ctx with { What = "box.at" }, spec, (s, x) => s with { At = x }, ref ok); break;
-                case "size": hasSize = true; spec = ReadInto(v, ctx with { What = "box.size" }, spec, (s, x) => s with { Size = x }, ref ok); break;
+                case "at": hasAt = true; def = ReadInto(v, ctx with { What = "box.at" }, def, (s, x) => s with { At = x }, ref ok); break;
+                case "size": hasSize = true; def = ReadInto(v, ctx with { What = "box.size" }, def, (s, x) => s with { Size = x }, ref ok); break;
                 default:
-                    if (!CommonBoxKey(key, v, file, ref spec, ref ok)) { Error(file, keyNode, $"unknown key '{key}' in a box ({BoxKeys})"); ok = false; }
+                    if (!CommonBoxKey(key, v, file, ref def, ref ok)) { Error(file, keyNode, $"unknown key '{key}' in a box ({BoxKeys})"); ok = false; }
                     break;
             }
         }
         if (!hasAt || !hasSize) { Error(file, item, "a box needs 'at' and 'size'"); return null; }
-        return ok ? spec : null;
+        return ok ? def : null;
     }
 
-    private void ReadGrid(ContentNode node, MappingNode? material, SourceFile file, List<BoxSpec> specs)
+    private void ReadGrid(ContentNode node, MappingNode? material, SourceFile file, List<BoxDef> defs)
     {
         if (node is not MappingNode map)
         {
@@ -101,7 +101,7 @@ internal sealed partial class ContentBuild
             return;
         }
         var ctx = new ReadContext(file, null, "grid");
-        var spec = new BoxSpec(Vector3.Zero, Vector3.One, material, 0, true, false, null);
+        var def = new BoxDef(Vector3.Zero, Vector3.One, material, 0, true, false, null);
         var step = Vector3.Zero;
         int[]? count = null;
         bool ok = true, hasFrom = false, hasSize = false;
@@ -109,8 +109,8 @@ internal sealed partial class ContentBuild
         {
             switch (key)
             {
-                case "from": hasFrom = true; spec = ReadInto(v, ctx with { What = "grid.from" }, spec, (s, x) => s with { At = x }, ref ok); break;
-                case "size": hasSize = true; spec = ReadInto(v, ctx with { What = "grid.size" }, spec, (s, x) => s with { Size = x }, ref ok); break;
+                case "from": hasFrom = true; def = ReadInto(v, ctx with { What = "grid.from" }, def, (s, x) => s with { At = x }, ref ok); break;
+                case "size": hasSize = true; def = ReadInto(v, ctx with { What = "grid.size" }, def, (s, x) => s with { Size = x }, ref ok); break;
                 case "step": step = Read<Vector3?>(v, ctx with { What = "grid.step" }) ?? step; break;
                 case "count":
                     count = Read<int[]>(v, ctx with { What = "grid.count" });
@@ -122,7 +122,7 @@ internal sealed partial class ContentBuild
                     ok &= count is not null;
                     break;
                 default:
-                    if (!CommonBoxKey(key, v, file, ref spec, ref ok)) { Error(file, keyNode, $"unknown key '{key}' in a grid entry ({GridKeys})"); ok = false; }
+                    if (!CommonBoxKey(key, v, file, ref def, ref ok)) { Error(file, keyNode, $"unknown key '{key}' in a grid entry ({GridKeys})"); ok = false; }
                     break;
             }
         }
@@ -132,7 +132,7 @@ internal sealed partial class ContentBuild
             return;
         }
         if (!ok) return;
-        if ((long)count[0] * count[1] * count[2] + specs.Count > MaxGeneratedBoxes)
+        if ((long)count[0] * count[1] * count[2] + defs.Count > MaxGeneratedBoxes)
         {
             Error(file, node, $"a grid of {count[0]} x {count[1]} x {count[2]} boxes is more than {MaxGeneratedBoxes} boxes");
             return;
@@ -141,44 +141,44 @@ internal sealed partial class ContentBuild
         for (var y = 0; y < count[1]; y++)
             for (var z = 0; z < count[2]; z++)
                 for (var x = 0; x < count[0]; x++)
-                    specs.Add(spec with { At = spec.At + step * new Vector3(x, y, z) });
+                    defs.Add(def with { At = def.At + step * new Vector3(x, y, z) });
     }
 
-    private BoxSpec ReadInto(ContentNode v, ReadContext ctx, BoxSpec spec, Func<BoxSpec, Vector3, BoxSpec> with, ref bool ok)
+    private BoxDef ReadInto(ContentNode v, ReadContext ctx, BoxDef def, Func<BoxDef, Vector3, BoxDef> with, ref bool ok)
     {
-        if (_reader.TryRead(v, typeof(Vector3), ctx, out var x)) return with(spec, (Vector3)x!);
+        if (_reader.TryRead(v, typeof(Vector3), ctx, out var x)) return with(def, (Vector3)x!);
         ok = false;
-        return spec;
+        return def;
     }
 
-    private bool CommonBoxKey(string key, ContentNode v, SourceFile file, ref BoxSpec spec, ref bool ok)
+    private bool CommonBoxKey(string key, ContentNode v, SourceFile file, ref BoxDef def, ref bool ok)
     {
         var ctx = new ReadContext(file, null, "box." + key);
         object? x;
         switch (key)
         {
-            case "material": spec = spec with { Material = MaterialNode(v, file) }; return true;
-            case "yaw": if (_reader.TryRead(v, typeof(float), ctx, out x)) spec = spec with { Yaw = (float)x! }; else ok = false; return true;
-            case "collider": if (_reader.TryRead(v, typeof(bool), ctx, out x)) spec = spec with { Collider = (bool)x! }; else ok = false; return true;
-            case "trigger": if (_reader.TryRead(v, typeof(bool), ctx, out x)) spec = spec with { Trigger = (bool)x! }; else ok = false; return true;
-            case "tag": if (_reader.TryRead(v, typeof(string), ctx, out x)) spec = spec with { Tag = (string)x! }; else ok = false; return true;
+            case "material": def = def with { Material = MaterialNode(v, file) }; return true;
+            case "yaw": if (_reader.TryRead(v, typeof(float), ctx, out x)) def = def with { Yaw = (float)x! }; else ok = false; return true;
+            case "collider": if (_reader.TryRead(v, typeof(bool), ctx, out x)) def = def with { Collider = (bool)x! }; else ok = false; return true;
+            case "trigger": if (_reader.TryRead(v, typeof(bool), ctx, out x)) def = def with { Trigger = (bool)x! }; else ok = false; return true;
+            case "tag": if (_reader.TryRead(v, typeof(string), ctx, out x)) def = def with { Tag = (string)x! }; else ok = false; return true;
             default: return false;
         }
     }
 
-    private void AddBox(GameObject parent, string name, BoxSpec spec, SourceFile file)
+    private void AddBox(GameObject parent, string name, BoxDef def, SourceFile file)
     {
         var box = new GameObject(name) { IsStatic = true };
-        if (spec.Tag is { Length: > 0 } tag) box.Tag = tag;
-        box.Transform.LocalPosition = spec.At;
-        if (spec.Yaw != 0) box.Transform.LocalEulerAngles = new Vector3(0, spec.Yaw, 0);
-        var renderer = new MeshRenderer { Shape = MeshShape.Box, Size = spec.Size };
+        if (def.Tag is { Length: > 0 } tag) box.Tag = tag;
+        box.Transform.LocalPosition = def.At;
+        if (def.Yaw != 0) box.Transform.LocalEulerAngles = new Vector3(0, def.Yaw, 0);
+        var renderer = new MeshRenderer { Shape = MeshShape.Box, Size = def.Size };
         box.AddComponentQuiet(renderer);
-        if (spec.Material is { } m)
+        if (def.Material is { } m)
             foreach (var (key, _, v) in m.Entries())
                 if (Registry.FindMember(typeof(MeshRenderer), key) is { } member)
                     _pending.Add(new PendingField(renderer, member, v, new ReadContext(file, null, "material." + key)));
-        if (spec.Collider || spec.Trigger) box.AddComponentQuiet(new BoxCollider { Size = spec.Size, IsTrigger = spec.Trigger });
+        if (def.Collider || def.Trigger) box.AddComponentQuiet(new BoxCollider { Size = def.Size, IsTrigger = def.Trigger });
         parent.Transform.AttachChildQuiet(box.Transform);
     }
 }

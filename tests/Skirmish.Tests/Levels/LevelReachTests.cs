@@ -31,7 +31,7 @@ public class LevelReachTests : GameplayTestBase
         var scene = engine.LoadSceneNow("GamePlay");
         engine.Step(1 / 60f);
         var root = scene.FindPath("levels/Level" + level)!;
-        var all = Descendants(root).ToList();
+        var all = root.SelfAndDescendants().Skip(1).ToList();
         foreach (var o in all.Where(o => Openings.Contains(o.Name) && o.Transform.ChildCount > 0))
             o.Transform.GetChild(0).GameObject.SetActive(false);
 
@@ -41,7 +41,7 @@ public class LevelReachTests : GameplayTestBase
             .Where(c => c.Enabled && !c.IsTrigger);
         var grid = NavGrid.Build(solids, null, (new Vector3(-42, -2, -42), new Vector3(42, 14, 42)));
         var spawn = root.Transform.Find("Spawn")!.Position;
-        var reached = Flood(grid, spawn);
+        var reached = Bots.WalkFlood.From(grid, spawn, searchRing: 2);
 
         var targets = root.GetComponentsInChildren<Bot>(includeInactive: true).Select(b => (b.GameObject, Ring: 1))
             .Concat(all.Where(o => o.Tag != "Untagged" && o.Tag != "" && o.GetComponents<Collider>().Any(c => c.IsTrigger)).Select(o => (o, Ring: 3)));
@@ -51,32 +51,5 @@ public class LevelReachTests : GameplayTestBase
             .ToList();
         Assert.True(lost.Count == 0, $"level {level}: out of reach from {spawn}:\n" + string.Join("\n", lost));
         Assert.True(root.GetComponentsInChildren<Bot>(includeInactive: true).Count() >= 12, "fewer than three packs");
-    }
-
-    private static IEnumerable<GameObject> Descendants(GameObject o)
-    {
-        foreach (var c in o.Transform.Children)
-        {
-            yield return c.GameObject;
-            foreach (var d in Descendants(c.GameObject)) yield return d;
-        }
-    }
-
-    private static HashSet<(int X, int Z)> Flood(NavGrid grid, Vector3 from)
-    {
-        var seen = new HashSet<(int, int)>();
-        if (!grid.TryNearestWalkable(from, 2, out var start)) return seen;
-        var queue = new Queue<(int X, int Z)>([start]);
-        seen.Add(start);
-        while (queue.Count > 0)
-        {
-            var (x, z) = queue.Dequeue();
-            foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-            {
-                var next = (x + dx, z + dz);
-                if (grid.CanStep(x, z, next.Item1, next.Item2) && seen.Add(next)) queue.Enqueue(next);
-            }
-        }
-        return seen;
     }
 }

@@ -35,7 +35,7 @@ public class MapReachTests : GameplayTestBase
             .Where(c => c.Enabled && !c.IsTrigger);
         var grid = NavGrid.Build(solids, null, (new Vector3(-62, -2, -62), new Vector3(62, 14, 62)));
         var spawn = mode.Transform.Find("PlayerSpawn")!.Position;
-        var reached = Flood(grid, spawn);
+        var reached = Bots.WalkFlood.From(grid, spawn, searchRing: 1);
         Assert.True(reached.Count > 0, $"{map}: the player spawn at {spawn} is not on walkable floor");
 
         // Spawn points must be within a cell of walkable floor; the site volume may have a crate near its middle.
@@ -49,23 +49,5 @@ public class MapReachTests : GameplayTestBase
             .Select(t => $"{t.GameObject.Path} at {t.GameObject.Transform.Position}")
             .ToList();
         Assert.True(lost.Count == 0, $"{map}: out of reach from {spawn}:\n" + string.Join("\n", lost));
-    }
-
-    private static HashSet<(int X, int Z)> Flood(NavGrid grid, Vector3 from)
-    {
-        var seen = new HashSet<(int, int)>();
-        if (!grid.TryNearestWalkable(from, 1, out var start)) return seen;
-        var queue = new Queue<(int X, int Z)>([start]);
-        seen.Add(start);
-        while (queue.Count > 0)
-        {
-            var (x, z) = queue.Dequeue();
-            foreach (var (dx, dz) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-            {
-                var next = (x + dx, z + dz);
-                if (grid.CanStep(x, z, next.Item1, next.Item2) && seen.Add(next)) queue.Enqueue(next);
-            }
-        }
-        return seen;
     }
 }

@@ -8,7 +8,9 @@ namespace Skirmish.Game.Effects;
 
 /// <summary>
 /// Spins its object slowly and lets the player turn it by dragging on it. Horizontal and vertical
-/// drag both turn about the up axis, per frame and per pixel (not scaled by frame time).
+/// drag both turn about the up axis, per frame and per pixel (not scaled by frame time): right or
+/// up turns one way, left or down the other. The pointer's y grows downwards on screen, so it is
+/// flipped to grow upwards before the offset is taken.
 /// </summary>
 public sealed class Rotate : Component
 {
@@ -31,7 +33,7 @@ public sealed class Rotate : Component
     public void OnPointerPressed(Vector2 pointer)
     {
         _isRotating = true;
-        _mouseReference = new Vector3(pointer, 0);
+        _mouseReference = Upwards(pointer);
     }
 
     public void OnPointerReleased() => _isRotating = false;
@@ -41,12 +43,14 @@ public sealed class Rotate : Component
         DetectPointer();
         Transform.Rotate(new Vector3(0, 25 * Time.DeltaTime, 0));
         if (!_isRotating) return;
-        var p = new Vector3(Engine.Input.PointerPosition, 0);
+        var p = Upwards(Engine.Input.PointerPosition);
         _mouseOffset = p - _mouseReference;
         _rotation.Y = -(_mouseOffset.X + _mouseOffset.Y) * _sensitivity;
         Transform.Rotate(_rotation);
         _mouseReference = p;
     }
+
+    private static Vector3 Upwards(Vector2 screen) => new(screen.X, -screen.Y, 0);
 
     private void DetectPointer()
     {

@@ -34,9 +34,13 @@ public class MotionTests
     }
 
     [Theory]
-    [InlineData(10f, -10f, 0f)]
-    [InlineData(5f, 5f, -4f)]
-    [InlineData(10f, 0f, -4f)]
+    // Screen pixels, y growing downwards: right and up turn one way, left and down the other.
+    [InlineData(10f, 10f, 0f)]   // right and down cancel
+    [InlineData(5f, -5f, -4f)]   // right and up add
+    [InlineData(10f, 0f, -4f)]   // right
+    [InlineData(0f, -10f, -4f)]  // up
+    [InlineData(0f, 10f, 4f)]    // down
+    [InlineData(-5f, 5f, 4f)]    // left and down add
     public void Rotate_drag_turns_by_the_sum_of_the_pointer_movement(float dx, float dy, float expectedTurn)
     {
         var o = TestScene.Obj("display");

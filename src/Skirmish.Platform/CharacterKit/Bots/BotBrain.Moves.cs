@@ -18,13 +18,15 @@ public sealed partial class BotBrain
             if (face) _motor.Facing = straight;
             return;
         }
-        var stale = _path.Count == 0 || Flat(goal - _pathGoal).Length() > 1.5f || now >= _repathAt;
+        // A failed search waits for the re-path time or a moved goal, like a found path does.
+        var stale = (_path.Count == 0 && !_pathFailed) || Flat(goal - _pathGoal).Length() > 1.5f || now >= _repathAt;
         if (stale && roster.TryTakePathSearch(engine))
         {
             _pathGoal = goal;
             _repathAt = now + engine.Random.Range(1.2f, 2f);
             _pathIndex = 0;
-            if (!finder.FindPath(pos, goal, _path)) _path.Clear();
+            _pathFailed = !finder.FindPath(pos, goal, _path);
+            if (_pathFailed) _path.Clear();
         }
         while (_pathIndex < _path.Count && Flat(_path[_pathIndex] - pos).Length() < (_pathIndex == _path.Count - 1 ? 0.12f : 0.35f)) _pathIndex++;
         if (_pathIndex >= _path.Count)

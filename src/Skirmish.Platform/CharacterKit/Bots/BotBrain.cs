@@ -52,6 +52,7 @@ public sealed partial class BotBrain : Component
     private int _pathIndex;
     private Vector3 _pathGoal;
     private float _repathAt;
+    private bool _pathFailed;
     private float _nextPerceive;
     private float _lastListen;
     private GameObject? _targetRoot;
@@ -107,6 +108,7 @@ public sealed partial class BotBrain : Component
         _bot.Damaged += OnDamaged;
         Mode = BotState.Idle;
         _path.Clear();
+        _pathFailed = false;
         _targetRoot = null;
         _alertPos = null;
     }

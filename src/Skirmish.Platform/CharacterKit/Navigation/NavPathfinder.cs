@@ -36,6 +36,9 @@ public sealed class NavPathfinder
     /// <summary>Most cells one search may expand before it gives up.</summary>
     public int MaxExpansions { get; set; } = 12000;
 
+    /// <summary>Searches run so far, for tests and diagnostics.</summary>
+    public int Searches { get; private set; }
+
     /// <summary>Cells expanded by the last search, for tests and tuning.</summary>
     public int LastExpansions { get; private set; }
 
@@ -80,11 +83,14 @@ public sealed class NavPathfinder
     private bool Search((int X, int Z) start, (int X, int Z) goal)
     {
         _cells.Clear();
+        Searches++;
         if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
         var w = _grid.Width;
         var si = _grid.Index(start.X, start.Z);
         var gi = _grid.Index(goal.X, goal.Z);
         _open.Clear();
+        // Another region: no step joins them, so the flood would only fill the start's region.
+        if (_grid.RegionOf(start.X, start.Z) != _grid.RegionOf(goal.X, goal.Z)) { LastExpansions = 0; return false; }
         _cost[si] = 0;
         _parent[si] = -1;
         _seen[si] = _stamp;

@@ -23,4 +23,14 @@ if (args.Length > 0 && args[0] == "--quick")
     Console.WriteLine($"player movement step: {sw2.Elapsed.TotalMilliseconds * 1000 / 6000:F1} us per frame");
     return;
 }
+if (args.Length > 0 && args[0] == "--headless")
+{
+    // --headless [TARGET,...|all] [SECONDS] [REPEATS] [SEED]
+    var targets = args.Length > 1 && args[1] != "all" ? args[1].Split(',') : HeadlessPlay.Targets;
+    var seconds = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60f;
+    var repeats = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 3;
+    var seed = args.Length > 4 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 1;
+    HeadlessPlay.Run(targets, seconds, repeats, seed, Console.Out);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsLevel).Assembly).Run(args);

@@ -107,11 +107,16 @@ public class NavGridTests
     [InlineData(new[] { ".9.", ".9.", ".9." }, false)]   // a ledge 0.9 m high is no step
     [InlineData(new[] { ".3.", ".3.", ".3." }, true)]    // 0.3 m is a step
     [InlineData(new[] { ".#.", "...", "..." }, true)]    // round the bottom
+    [InlineData(new[] { ".48", "###", "###" }, true)]    // up a stair of two steps
     public void Blocked_cells_and_heights_decide_whether_a_way_exists(string[] rows, bool found)
     {
         var grid = Map(rows);
         var path = new List<Vector3>();
-        Assert.Equal(found, new NavPathfinder(grid).FindPath(At(0, 0), At(2, 0), path));
+        var finder = new NavPathfinder(grid);
+        Assert.Equal(found, finder.FindPath(At(0, 0), At(2, 0), path));
+        // Cut-off areas are told apart before any search: a failed one floods nothing.
+        Assert.Equal(found, grid.RegionOf(0, 0) == grid.RegionOf(2, 0));
+        if (!found) Assert.Equal(0, finder.LastExpansions);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public sealed partial class NavGrid
         for (var i = 0; i < height.Length; i++) height[i] = spans.LowestSurface(i, s.AgentHeight, scratch);
         var grid = new NavGrid(s with { CellSize = cell }, origin, width, depth, cell, height, flags);
         grid.MarkWalkable();
+        grid.LabelRegions();
         return grid;
     }
 
@@ -40,6 +41,7 @@ public sealed partial class NavGrid
     {
         var grid = new NavGrid(settings, origin, width, depth, settings.CellSize, (float[])heights.Clone(), new byte[width * depth]);
         grid.MarkWalkable();
+        grid.LabelRegions();
         return grid;
     }
 
@@ -139,4 +141,43 @@ public sealed partial class NavGrid
                 _flags[i] = (byte)((walkable ? WalkableFlag : 0) | (cover ? CoverFlag : 0));
             }
     }
+
+    /// <summary>
+    /// Numbers the groups of walkable cells joined by any step a search could take, in either
+    /// direction, so a search between two groups fails at once instead of flooding its own group.
+    /// </summary>
+    private void LabelRegions()
+    {
+        var queue = new int[CellCount];
+        var next = 0;
+        for (var seed = 0; seed < CellCount; seed++)
+        {
+            if (_region[seed] != 0 || (_flags[seed] & WalkableFlag) == 0) continue;
+            _region[seed] = ++next;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            while (head < tail)
+            {
+                var i = queue[head++];
+                var x = i % Width;
+                var z = i / Width;
+                for (var dz = -1; dz <= 1; dz++)
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx == 0 && dz == 0) continue;
+                        var nx = x + dx;
+                        var nz = z + dz;
+                        if (!IsWalkable(nx, nz)) continue;
+                        var ni = Index(nx, nz);
+                        if (_region[ni] != 0 || !(Joins(x, z, dx, dz) || Joins(nx, nz, -dx, -dz))) continue;
+                        _region[ni] = next;
+                        queue[tail++] = ni;
+                    }
+            }
+        }
+    }
+
+    /// <summary>A search standing on (x, z) may step to (x + dx, z + dz): the path finder's own rule.</summary>
+    private bool Joins(int x, int z, int dx, int dz) =>
+        CanStep(x, z, x + dx, z + dz) && (dx == 0 || dz == 0 || (CanStep(x, z, x + dx, z) && CanStep(x, z, x, z + dz)));
 }

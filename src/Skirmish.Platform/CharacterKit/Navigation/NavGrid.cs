@@ -15,6 +15,7 @@ public sealed partial class NavGrid
 
     private readonly float[] _height;
     private readonly byte[] _flags;
+    private readonly int[] _region;
 
     internal NavGrid(NavGridSettings settings, Vector2 origin, int width, int depth, float cellSize, float[] height, byte[] flags)
     {
@@ -25,6 +26,7 @@ public sealed partial class NavGrid
         CellSize = cellSize;
         _height = height;
         _flags = flags;
+        _region = new int[width * depth];
     }
 
     public NavGridSettings Settings { get; }
@@ -52,6 +54,12 @@ public sealed partial class NavGrid
         var h = InBounds(x, z) ? _height[Index(x, z)] : 0;
         return new Vector3(Origin.X + (x + 0.5f) * CellSize, float.IsNaN(h) ? 0 : h, Origin.Y + (z + 0.5f) * CellSize);
     }
+
+    /// <summary>
+    /// Walkable cells share a region number when steps join them; 0 for cells that are not
+    /// walkable. Cells of different regions never have a path between them.
+    /// </summary>
+    public int RegionOf(int x, int z) => InBounds(x, z) ? _region[Index(x, z)] : 0;
 
     public bool IsWalkable(int x, int z) => InBounds(x, z) && (_flags[Index(x, z)] & WalkableFlag) != 0;
 

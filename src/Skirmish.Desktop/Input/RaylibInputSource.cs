@@ -12,18 +12,24 @@ namespace Skirmish.Desktop.Input;
 /// Keyboard, mouse, the first touch and gamepad 0, read once per frame by <see cref="Poll"/> (call
 /// it before <c>Engine.Step</c>). The pad's Start button is also the back key (Escape), as a
 /// phone's back button would be. While the mouse is captured the cursor is hidden and locked and
-/// movement arrives as deltas.
+/// movement arrives as deltas. Key presses come from the window's press queue and mouse clicks
+/// also from the X server's raw events, so a press let go before the poll still counts.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : PolledInputSource, IDisposable
 {
     private const int Pad = 0;
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
-    private readonly bool[] _keys = new bool[AllKeys.Length];
-    private readonly bool[] _mouse = new bool[3];
-    private readonly bool[] _pad = new bool[Enum.GetValues<PadButton>().Length];
-    private readonly float[] _axes = new float[Enum.GetValues<PadAxis>().Length];
+    private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
+    private static readonly Dictionary<KeyboardKey, KeyCode> KeyOf = AllKeys
+        .Where(k => RaylibKeys.Key(k) != KeyboardKey.Null)
+        .ToDictionary(RaylibKeys.Key);
+    private readonly int[] _keyPresses = new int[AllKeys.Length];
+    private readonly bool[] _mouseWas = new bool[3];
+    private readonly int[] _rawClicks = new int[3];
+    private readonly PressLedger[] _clicks = new PressLedger[3];
     private readonly bool[] _triggerSeen = new bool[2];
     private readonly StringBuilder _typed = new();
+    private readonly XRawButtons? _raw = XRawButtons.TryOpen();
     private bool _captured;
     private int _skipDelta;
     private bool _mouseHeldOver;
@@ -34,26 +40,10 @@ public sealed class RaylibInputSource : IInputSource
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
-    public Vector2 MouseDelta { get; private set; }
-
-    public float MouseWheel { get; private set; }
-
-    public Vector2 PointerPosition { get; private set; }
-
-    public string TypedText { get; private set; } = "";
-
     public bool Captured => _captured;
 
     /// <summary>The pointer is a finger this frame (the on-screen controls work even during play).</summary>
     public bool Touching { get; private set; }
-
-    public bool IsKeyDown(KeyCode key) => _keys[(int)key];
-
-    public bool IsMouseDown(PlatformMouse button) => _mouse[(int)button];
-
-    public bool IsGamepadDown(PadButton button) => _pad[(int)button];
-
-    public float GamepadAxis(PadAxis axis) => _axes[(int)axis];
 
     /// <summary>Hides and locks the cursor for looking around, or frees it for the menus.</summary>
     public void SetCaptured(bool captured)
@@ -65,37 +55,29 @@ public sealed class RaylibInputSource : IInputSource
         _skipDelta = 2;
         // The click that starts looking around (on the game view, on an ad's close button) is
         // not a shot: the buttons read up until they have been let go.
-        _mouseHeldOver = captured && _mouse.Any(m => m);
+        _mouseHeldOver = captured && (IsMouseDown(PlatformMouse.Left) || IsMouseDown(PlatformMouse.Right) || IsMouseDown(PlatformMouse.Middle));
     }
 
     public void Poll()
     {
+        Array.Clear(_keyPresses);
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue(k, out var code)) _keyPresses[(int)code]++;
         foreach (var k in AllKeys)
         {
             var rk = RaylibKeys.Key(k);
-            _keys[(int)k] = rk != KeyboardKey.Null && Raylib.IsKeyDown(rk);
+            SetKey(k, rk != KeyboardKey.Null && Raylib.IsKeyDown(rk), _keyPresses[(int)k]);
         }
 
-        var touching = Raylib.GetTouchPointCount() > 0;
-        Touching = touching;
-        // A finger is the left button for the widgets, but never while the mouse is captured: that
-        // would fire. The painter lets go of the capture on a touch, and the next frame presses.
-        _mouse[(int)PlatformMouse.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || (touching && !_captured);
-        _mouse[(int)PlatformMouse.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        _mouse[(int)PlatformMouse.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
-        if (_mouseHeldOver)
-        {
-            _mouseHeldOver = _mouse.Any(m => m);
-            Array.Clear(_mouse);
-        }
-        PointerPosition = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        PollMouse();
+        PointerPosition = Touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var delta = Raylib.GetMouseDelta();
         if (_skipDelta > 0) { _skipDelta--; delta = Vector2.Zero; }
         MouseDelta = _captured ? delta : Vector2.Zero;
         MouseWheel = Raylib.GetMouseWheelMove();
 
         PollPad();
-        if (_pad[(int)PadButton.Start]) _keys[(int)KeyCode.Escape] = true;
+        if (IsGamepadDown(PadButton.Start)) SetKey(KeyCode.Escape, true);
 
         _typed.Clear();
         for (var cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
@@ -108,23 +90,53 @@ public sealed class RaylibInputSource : IInputSource
         TypedText = _typed.ToString();
     }
 
+    public void Dispose() => _raw?.Dispose();
+
+    private void PollMouse()
+    {
+        var touching = Raylib.GetTouchPointCount() > 0;
+        Touching = touching;
+        Array.Clear(_rawClicks);
+        // Raw events are the whole screen's: count them only while the pointer is on our window.
+        _raw?.Read(_rawClicks, Raylib.IsWindowFocused() && (_captured || Raylib.IsCursorOnScreen()));
+        Span<bool> down =
+        [
+            // A finger is the left button for the widgets, but never while the mouse is captured:
+            // that would fire. The painter lets go of the capture on a touch, and the next frame presses.
+            Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left) || (touching && !_captured),
+            Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right),
+            Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle),
+        ];
+        var anyDown = false;
+        for (var i = 0; i < 3; i++)
+        {
+            var presses = _clicks[i].Settle(_rawClicks[i], down[i] && !_mouseWas[i] ? 1 : 0);
+            _mouseWas[i] = down[i];
+            SetMouse((PlatformMouse)i, down[i], presses);
+            anyDown |= down[i];
+        }
+        if (_mouseHeldOver)
+        {
+            _mouseHeldOver = anyDown;
+            ClearMouse();
+        }
+    }
+
     private void PollPad()
     {
         if (!Raylib.IsGamepadAvailable(Pad))
         {
-            Array.Clear(_pad);
-            Array.Clear(_axes);
+            ClearPad();
             return;
         }
-        foreach (var b in Enum.GetValues<PadButton>()) _pad[(int)b] = Raylib.IsGamepadButtonDown(Pad, RaylibKeys.Pad(b));
-        _axes[(int)PadAxis.LeftX] = Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX);
-        _axes[(int)PadAxis.LeftY] = -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY);
-        _axes[(int)PadAxis.RightX] = Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX);
-        _axes[(int)PadAxis.RightY] = -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY);
-        _axes[(int)PadAxis.LeftTrigger] = Trigger(0, Raylib_cs.GamepadAxis.LeftTrigger);
-        _axes[(int)PadAxis.RightTrigger] = Trigger(1, Raylib_cs.GamepadAxis.RightTrigger);
+        foreach (var b in AllPadButtons) SetPad(b, Raylib.IsGamepadButtonDown(Pad, RaylibKeys.Pad(b)));
+        SetPadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX));
+        SetPadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
+        SetPadAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX));
+        SetPadAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightY));
+        SetPadAxis(PadAxis.LeftTrigger, Trigger(0, Raylib_cs.GamepadAxis.LeftTrigger));
+        SetPadAxis(PadAxis.RightTrigger, Trigger(1, Raylib_cs.GamepadAxis.RightTrigger));
     }
-
     /// <summary>Triggers rest at -1 and press to 1; until one has moved, some drivers report 0,
     /// which must not read as half pressed.</summary>
     private float Trigger(int i, Raylib_cs.GamepadAxis axis)

@@ -51,5 +51,6 @@ public sealed class DesktopBackends : IDisposable
         _host.EngineCreated -= Attach;
         Ui.Dispose();
         _audio?.Dispose();
+        _input?.Dispose();
     }
 }

@@ -11,8 +11,8 @@ namespace Skirmish.Tests.Maps;
 
 /// <summary>
 /// On the bots' walk grid of each match map: the player's, every enemy and every friend spawn
-/// point stands on walkable floor joined to the player's spawn, and so does the bomb site. A spawn
-/// point buried in a crate or a wall, a sealed spawn room or a site behind a wall fails.
+/// point stands on walkable floor joined to the player's spawn, and so do the bomb site and the
+/// defusal pad. A spawn point buried in a crate or a wall, a sealed spawn room or a site behind a wall fails.
 /// </summary>
 public class MapReachTests : GameplayTestBase
 {
@@ -42,8 +42,9 @@ public class MapReachTests : GameplayTestBase
         var targets = new[] { "EnemySpawns", "FriendSpawns" }
             .SelectMany(group => mode.Transform.Find(group)!.Children.Select(c => (c.GameObject, Ring: 1)))
             .Append((mode.Transform.Find("c4on" + map)!.GameObject, Ring: 3))
+            .Concat(mode.SelfAndDescendants().Where(o => o.Tag == "c4off2").Select(o => (GameObject: o, Ring: 3)))
             .ToList();
-        Assert.Equal(9, targets.Count);
+        Assert.Equal(10, targets.Count);
         var lost = targets
             .Where(t => !(grid.TryNearestWalkable(t.GameObject.Transform.Position, t.Ring, out var cell) && reached.Contains(cell)))
             .Select(t => $"{t.GameObject.Path} at {t.GameObject.Transform.Position}")

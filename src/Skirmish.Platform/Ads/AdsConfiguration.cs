@@ -1,3 +1,4 @@
+using Skirmish.Platform.Content;
 using Skirmish.Platform.Scenes;
 
 namespace Skirmish.Platform.Ads;
@@ -10,6 +11,17 @@ public static class AdsConfiguration
     public static void Apply(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Ads.Enabled = !engine.Services.Config.TryGetValue(EnabledKey, out var v) || !bool.TryParse(v, out var on) || on;
+        var config = engine.Services.Config;
+        var files = config as GameConfig;
+        if (files?.ShapeProblem(EnabledKey) is { } shape)
+        {
+            engine.Log.Write($"settings: {shape}; ads stay on");
+            engine.Ads.Enabled = true;
+            return;
+        }
+        var has = config.TryGetValue(EnabledKey, out var v) && v.Length > 0;
+        if (has && !bool.TryParse(v, out _))
+            engine.Log.Write($"settings: {files?.Origin(EnabledKey)}: {EnabledKey} \"{YamlGuard.Quote(v)}\" is not true or false; ads stay on");
+        engine.Ads.Enabled = !has || !bool.TryParse(v, out var on) || on;
     }
 }

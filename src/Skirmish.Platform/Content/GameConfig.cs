@@ -19,13 +19,22 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
     public const string SettingsFileName = "settings.yaml";
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _origins = new(StringComparer.Ordinal);
     private readonly YamlMappingNode _root;
 
-    private GameConfig(YamlMappingNode root)
+    private GameConfig(YamlMappingNode shipped, string shippedName, YamlMappingNode? user)
     {
-        _root = root;
-        Flatten(root, "", _values);
+        ShippedRoot = shipped;
+        UserRoot = user;
+        _root = user is null ? shipped : Merge(shipped, user);
+        Flatten(_root, "", _values);
+        Locate(shipped, "", shippedName, _origins);
+        if (user is not null) Locate(user, "", SettingsFileName, _origins);
     }
+
+    private YamlMappingNode ShippedRoot { get; }
+
+    private YamlMappingNode? UserRoot { get; }
 
     /// <summary>The player's settings.yaml this configuration was read with (it may not exist yet); null without a data folder.</summary>
     public string? SettingsPath { get; private init; }
@@ -40,16 +49,26 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
     {
         var errors = new List<ContentError>();
         var path = ContentFile(contentDir);
-        var root = File.Exists(path) ? Read(path, "content/" + FileName, errors) : new YamlMappingNode();
+        var root = File.Exists(path) ? Read(path, ShippedName, errors) : new YamlMappingNode();
         if (errors.Count > 0) throw new ContentException(errors);
+        YamlMappingNode? user = null;
         if (dataDir is not null && Path.Combine(dataDir, SettingsFileName) is var settings && File.Exists(settings))
         {
-            var userErrors = new List<ContentError>();
-            var user = Read(settings, SettingsFileName, userErrors);
-            if (userErrors.Count == 0) root = Merge(root!, user!);
-            else foreach (var e in userErrors) log?.Write($"settings: {e}; the file is ignored");
+            user = ReadSettings(settings, out var error);
+            if (error is not null) log?.Write($"settings: {error}; the file is ignored");
         }
-        return new GameConfig(root!) { SettingsPath = dataDir is null ? null : Path.Combine(dataDir, SettingsFileName) };
+        return new GameConfig(root!, ShippedName, user) { SettingsPath = dataDir is null ? null : Path.Combine(dataDir, SettingsFileName) };
+    }
+
+    private const string ShippedName = "content/" + FileName;
+
+    /// <summary>A player's settings file as a mapping; null with the reason (file and line) when it cannot be used.</summary>
+    public static YamlMappingNode? ReadSettings(string path, out ContentError? error)
+    {
+        var errors = new List<ContentError>();
+        var root = Read(path, Path.GetFileName(path), errors);
+        error = errors.Count > 0 ? errors[0] : null;
+        return error is null ? root : null;
     }
 
     /// <summary>Errors of a content folder's config.yaml, for the content check.</summary>
@@ -66,15 +85,60 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
     {
         var errors = new List<ContentError>();
         var root = Parse(new StringReader(yaml), FileName, errors);
-        if (overrides is not null && Parse(new StringReader(overrides), SettingsFileName, errors) is { } user && root is not null)
-            root = Merge(root, user);
+        var user = overrides is null ? null : Parse(new StringReader(overrides), SettingsFileName, errors);
         if (errors.Count > 0) throw new ContentException(errors);
-        return new GameConfig(root!);
+        return new GameConfig(root!, FileName, user);
     }
 
     /// <summary>A top-level section as YAML (overrides merged in), or null when there is none.</summary>
     public YamlNode? Section(string name) =>
         _root.Children.TryGetValue(new YamlScalarNode(name), out var v) ? v : null;
+
+    /// <summary>A top-level section as each file has it: the shipped one, then the player's (either may be null).</summary>
+    public (YamlNode? Shipped, YamlNode? User) SectionsOf(string name)
+    {
+        var k = new YamlScalarNode(name);
+        return (ShippedRoot.Children.TryGetValue(k, out var s) ? s : null, UserRoot is not null && UserRoot.Children.TryGetValue(k, out var u) ? u : null);
+    }
+
+    /// <summary>Where a key's value comes from, as "settings.yaml:3"; for a key that is not there, the nearest enclosing key's place, or "".</summary>
+    public string Origin(string key)
+    {
+        for (var k = key; ; k = k[..k.LastIndexOf('.')])
+        {
+            if (_origins.TryGetValue(k, out var at)) return at;
+            if (!k.Contains('.', StringComparison.Ordinal)) return "";
+        }
+    }
+
+    /// <summary>
+    /// Why a single value cannot be read at a dotted key although the files say something there
+    /// (a list or mapping in its place, or a value where a section of it should be); null when the
+    /// key holds a plain value or nothing at all.
+    /// </summary>
+    public string? ShapeProblem(string key)
+    {
+        YamlNode node = _root;
+        var parts = key.Split('.');
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (node is not YamlMappingNode map)
+            {
+                var at = string.Join('.', parts[..i]);
+                return IsNull(node) ? null : $"{Origin(at)}: {at} is {Kind(node)}, not a section holding {parts[i]}";
+            }
+            if (!map.Children.TryGetValue(new YamlScalarNode(parts[i]), out var next)) return null;
+            node = next;
+        }
+        return node is YamlScalarNode ? null : $"{Origin(key)}: {key} is {Kind(node)}, not a single value";
+    }
+
+    private static string Kind(YamlNode node) => node switch
+    {
+        YamlMappingNode => "a mapping",
+        YamlSequenceNode => "a list",
+        _ => "a value",
+    };
 
     public string GetString(string key, string defaultValue = "") => _values.GetValueOrDefault(key, defaultValue);
 
@@ -87,31 +151,32 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
     public float GetFloat(string key, float defaultValue) =>
         _values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
 
+    /// <summary>Largest configuration or settings file read; a bigger one is refused whole.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static YamlMappingNode? Read(string path, string display, List<ContentError> errors)
     {
-        try
+        var text = YamlGuard.ReadText(path, MaxFileBytes, out var problem);
+        if (text is null)
         {
-            using var reader = new StreamReader(path);
-            return Parse(reader, display, errors);
-        }
-        catch (IOException ex)
-        {
-            errors.Add(new ContentError(display, 0, "cannot read: " + ex.Message));
+            errors.Add(new ContentError(display, 0, problem!));
             return null;
         }
-        catch (UnauthorizedAccessException ex)
-        {
-            errors.Add(new ContentError(display, 0, "cannot read: " + ex.Message));
-            return null;
-        }
+        return Parse(new StringReader(text), display, errors);
     }
 
     private static YamlMappingNode? Parse(TextReader reader, string display, List<ContentError> errors)
     {
+        var text = reader.ReadToEnd();
+        if (YamlGuard.Check(text) is { } bad)
+        {
+            errors.Add(new ContentError(display, bad.Line, bad.Message));
+            return null;
+        }
         try
         {
             var stream = new YamlStream();
-            stream.Load(reader);
+            stream.Load(new StringReader(text));
             if (stream.Documents.Count == 0) return new YamlMappingNode();
             if (stream.Documents[0].RootNode is YamlMappingNode map) return map;
             if (IsNull(stream.Documents[0].RootNode)) return new YamlMappingNode();
@@ -121,6 +186,10 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         {
             var inner = ex.InnerException as YamlException ?? ex;
             errors.Add(new ContentError(display, (int)inner.Start.Line, "YAML syntax: " + inner.Message));
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            errors.Add(new ContentError(display, 0, "YAML syntax: " + ex.Message));
         }
         return null;
     }
@@ -156,6 +225,18 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
             case YamlScalarNode s:
                 into[prefix] = IsNull(s) ? "" : s.Value ?? "";
                 break;
+        }
+    }
+
+    /// <summary>Each key's file and line, for messages about its value.</summary>
+    private static void Locate(YamlNode node, string prefix, string file, Dictionary<string, string> into)
+    {
+        if (prefix.Length > 0) into[prefix] = $"{file}:{node.Start.Line.ToString(CultureInfo.InvariantCulture)}";
+        if (node is not YamlMappingNode map) return;
+        foreach (var (k, v) in map.Children)
+        {
+            var key = (k as YamlScalarNode)?.Value ?? "";
+            Locate(v, prefix.Length == 0 ? key : prefix + "." + key, file, into);
         }
     }
 

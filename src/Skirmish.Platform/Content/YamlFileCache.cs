@@ -33,13 +33,18 @@ internal sealed class YamlFileCache
         return entry.Root;
     }
 
+    /// <summary>Largest content file read (the biggest shipped scene is well under a tenth of it).</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     private static Entry Parse(string full, FileInfo info)
     {
         Entry Fail(int line, string message) => new(info.LastWriteTimeUtc, info.Length, null, (line, message));
+        var text = YamlGuard.ReadText(full, MaxFileBytes, out var problem);
+        if (text is null) return Fail(0, problem!);
+        if (YamlGuard.Check(text) is { } bad) return Fail(bad.Line, bad.Message);
         try
         {
-            using var reader = new StreamReader(full);
-            var root = ContentParser.Parse(reader);
+            var root = ContentParser.Parse(new StringReader(text));
             return root is null ? Fail(1, "the file is empty") : new Entry(info.LastWriteTimeUtc, info.Length, root, null);
         }
         catch (ContentSyntaxException ex)

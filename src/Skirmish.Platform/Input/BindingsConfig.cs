@@ -60,7 +60,7 @@ public sealed class BindingsConfig
         }
         foreach (var (keyNode, value) in section.Children)
         {
-            var key = ((YamlScalarNode)keyNode).Value ?? "";
+            var key = (keyNode as YamlScalarNode)?.Value ?? "";
             try
             {
                 switch (key)
@@ -185,7 +185,7 @@ public sealed class BindingsConfig
     {
         if (node is YamlScalarNode { Value: null or "" }) yield break;
         var map = node as YamlMappingNode ?? throw Error(src, node, "expected a mapping of names");
-        foreach (var (k, v) in map.Children) yield return (((YamlScalarNode)k).Value ?? "", v);
+        foreach (var (k, v) in map.Children) yield return ((k as YamlScalarNode)?.Value ?? "", v);
     }
 
     private static float Float(string src, YamlNode node) =>

@@ -10,8 +10,15 @@ public static class InputConfiguration
     public static void Apply(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (engine.Services.Config is not GameConfig config || config.Section(BindingsConfig.SectionName) is not { } section) return;
+        if (engine.Services.Config is not GameConfig config) return;
+        var (shipped, user) = config.SectionsOf(BindingsConfig.SectionName);
+        if (shipped is null && user is null) return;
         var log = engine.Log;
-        BindingsConfig.FromSection(section, GameConfig.FileName, line => log.Write($"input: {line}; skipped")).ApplyTo(engine.Input);
+        void Skip(string line) => log.Write($"input: {line}; skipped");
+        // Each file read on its own, so every message names the file it is about and a broken
+        // player section costs only its own entries.
+        var bindings = BindingsConfig.FromSection(shipped, "content/" + GameConfig.FileName, Skip);
+        if (user is not null) bindings.OverrideWith(BindingsConfig.FromSection(user, GameConfig.SettingsFileName, Skip));
+        bindings.ApplyTo(engine.Input);
     }
 }

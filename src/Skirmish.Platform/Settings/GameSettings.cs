@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skirmish.Platform.Content;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Services;
 
@@ -79,11 +80,17 @@ public sealed class GameSettings
     {
         ArgumentNullException.ThrowIfNull(config);
         var settings = new GameSettings(filePath, log) { IsRead = true };
+        var files = config as GameConfig;
         foreach (var (name, key) in Keys)
         {
+            if (files?.ShapeProblem(key) is { } shape)
+            {
+                log.Write($"settings: {shape}; using {settings.Get(name)}");
+                continue;
+            }
             if (!config.TryGetValue(key, out var text) || text.Length == 0) continue;
             if (!settings.TrySet(name, text, out var problem))
-                log.Write($"settings: {key} \"{text}\" {problem}; using {settings.Get(name)}");
+                log.Write($"settings: {Where(files, key)}{key} \"{YamlGuard.Quote(text)}\" {problem}; using {settings.Get(name)}");
         }
         return settings;
     }
@@ -217,6 +224,8 @@ public sealed class GameSettings
                 throw Unknown(name);
         }
     }
+
+    private static string Where(GameConfig? files, string key) => files?.Origin(key) is { Length: > 0 } at ? at + ": " : "";
 
     private static string Flag(bool b) => b ? "true" : "false";
 

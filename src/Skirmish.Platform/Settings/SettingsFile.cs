@@ -1,6 +1,6 @@
 using System.Text;
+using Skirmish.Platform.Content;
 using Skirmish.Platform.Services;
-using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
 namespace Skirmish.Platform.Settings;
@@ -38,19 +38,21 @@ public static class SettingsFile
     private static YamlMappingNode ReadRoot(string path, ILog log)
     {
         if (!File.Exists(path)) return new YamlMappingNode();
-        try
-        {
-            var stream = new YamlStream();
-            using (var reader = new StreamReader(path)) stream.Load(reader);
-            if (stream.Documents.Count == 0) return new YamlMappingNode();
-            if (stream.Documents[0].RootNode is YamlMappingNode map) return map;
-        }
-        catch (YamlException) { }
-        // The player's broken file is kept beside the new one rather than thrown away.
-        var kept = path + ".bad";
-        File.Copy(path, kept, overwrite: true);
-        log.Write($"settings: {Path.GetFileName(path)} is not a mapping of settings; kept as {Path.GetFileName(kept)}");
+        if (GameConfig.ReadSettings(path, out var error) is { } root) return root;
+        // The player's broken file is kept beside the new one rather than thrown away; an
+        // earlier kept file is never replaced.
+        var kept = KeptName(path);
+        File.Copy(path, kept, overwrite: false);
+        log.Write($"settings: {error}; the file is not a mapping of settings, kept as {Path.GetFileName(kept)}");
         return new YamlMappingNode();
+    }
+
+    /// <summary>settings.yaml.bad, then settings.yaml.bad-2, -3 ... whichever is free.</summary>
+    internal static string KeptName(string path)
+    {
+        var kept = path + ".bad";
+        for (var n = 2; File.Exists(kept); n++) kept = $"{path}.bad-{n.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+        return kept;
     }
 
     private static void Put(YamlMappingNode map, string[] keys, string value)

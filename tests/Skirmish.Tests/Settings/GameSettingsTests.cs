@@ -55,7 +55,7 @@ public class GameSettingsTests
         var log = new MemoryLog();
         var settings = GameSettings.Read(GameConfig.FromText(Shipped, "input: { mouse_sensitivity: fast, invert_y: true }"), null, log);
         Assert.True(settings.InvertY);
-        Assert.Equal("settings: input.mouse_sensitivity \"fast\" is not a number from 0.1 to 5; using 1.0", Assert.Single(log.Lines));
+        Assert.Equal("settings: settings.yaml:1: input.mouse_sensitivity \"fast\" is not a number from 0.1 to 5; using 1.0", Assert.Single(log.Lines));
     }
 
     [Fact]

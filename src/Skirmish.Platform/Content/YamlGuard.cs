@@ -1,0 +1,135 @@
+using System.Globalization;
+using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
+
+namespace Skirmish.Platform.Content;
+
+/// <summary>
+/// Checks YAML text against fixed bounds before any tree is built from it. The tree builders
+/// recurse per level and walk aliases as copies, so a file nested 100,000 deep or a few hundred
+/// bytes of aliases to aliases would take the stack or all memory; here the text is only streamed
+/// as events, so the check itself stays small whatever the input.
+/// </summary>
+internal static class YamlGuard
+{
+    /// <summary>Nesting deeper than any real file (the shipped scenes stay far below it).</summary>
+    public const int MaxDepth = 100;
+
+    /// <summary>Nodes counted with every alias expanded, as a reader that walks the tree sees them.</summary>
+    public const long MaxExpandedNodes = 500_000;
+
+    /// <summary>Aliases in one file.</summary>
+    public const int MaxAliases = 10_000;
+
+    /// <summary>Longest text kept of a value quoted in a message.</summary>
+    public const int MaxQuoted = 80;
+
+    /// <summary>The first problem of the text as (line, message), or null when it is within bounds and well-formed.</summary>
+    public static (int Line, string Message)? Check(string text)
+    {
+        if (BadCharacter(text) is { } bad) return bad;
+        var parser = new Parser(new StringReader(text));
+        var depth = 0;
+        long nodes = 0;
+        var aliases = 0;
+        var sizes = new Dictionary<string, long>(StringComparer.Ordinal);
+        var open = new Stack<(string? Anchor, long Start)>();
+        var line = 1;
+        try
+        {
+            while (parser.MoveNext())
+            {
+                var ev = parser.Current!;
+                line = (int)Math.Min(ev.Start.Line, int.MaxValue);
+                switch (ev)
+                {
+                    case Scalar s:
+                        nodes++;
+                        if (!s.Anchor.IsEmpty) sizes[s.Anchor.Value] = 1;
+                        break;
+                    case NodeEvent { } start and (SequenceStart or MappingStart):
+                        nodes++;
+                        if (++depth > MaxDepth) return (line, $"nested deeper than {MaxDepth} levels");
+                        open.Push((start.Anchor.IsEmpty ? null : start.Anchor.Value, nodes - 1));
+                        break;
+                    case SequenceEnd or MappingEnd:
+                        depth--;
+                        var (anchor, from) = open.Pop();
+                        if (anchor is not null) sizes[anchor] = nodes - from;
+                        break;
+                    case AnchorAlias alias:
+                        if (++aliases > MaxAliases) return (line, $"more than {MaxAliases} aliases");
+                        if (open.Any(o => o.Anchor == alias.Value.Value)) return (line, $"alias *{Quote(alias.Value.Value)} refers to a node that holds it");
+                        nodes += sizes.GetValueOrDefault(alias.Value.Value, 1);
+                        break;
+                }
+                if (nodes > MaxExpandedNodes) return (line, $"more than {MaxExpandedNodes.ToString(CultureInfo.InvariantCulture)} values with its aliases expanded");
+            }
+        }
+        catch (YamlException ex)
+        {
+            var inner = ex.InnerException as YamlException ?? ex;
+            return ((int)Math.Min(inner.Start.Line, int.MaxValue), "YAML syntax: " + Shorten(inner.Message));
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            // The scanner's own complaints that are not syntax errors: an unclosed flow mapping
+            // gets here with a message that says nothing, so say what it usually is.
+            return (line, ex is InvalidOperationException
+                ? "YAML syntax: the text cannot be read past this line (a { or [ left open?)"
+                : "YAML syntax: " + Shorten(ex.Message));
+        }
+        return null;
+    }
+
+    /// <summary>Reads a file of at most <paramref name="maxBytes"/>; the text, or why it cannot be used.</summary>
+    public static string? ReadText(string path, long maxBytes, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (stream.Length > maxBytes)
+            {
+                problem = $"the file is {stream.Length.ToString(CultureInfo.InvariantCulture)} bytes, more than the {maxBytes.ToString(CultureInfo.InvariantCulture)} allowed";
+                return null;
+            }
+            using var reader = new StreamReader(stream);
+            var text = reader.ReadToEnd();
+            // A file that grew while being read is judged by what was read.
+            if (text.Length > maxBytes)
+            {
+                problem = $"the file is more than the {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes allowed";
+                return null;
+            }
+            return text;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot read: " + Shorten(ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>A value as it goes into a message: long ones cut, so one bad value repeated in many errors stays small.</summary>
+    public static string Quote(string? value)
+    {
+        if (value is null) return "";
+        return value.Length <= MaxQuoted ? value : string.Concat(value.AsSpan(0, MaxQuoted), "...");
+    }
+
+    private static string Shorten(string message) => message.Length <= 300 ? message : string.Concat(message.AsSpan(0, 300), "...");
+
+    /// <summary>YAML allows no C0 control character other than tab and line ends (a file of NUL bytes is not an empty file).</summary>
+    private static (int, string)? BadCharacter(string text)
+    {
+        var line = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n') line++;
+            else if (c < ' ' && c is not '\t' and not '\r' || c == '\u007f')
+                return (line, $"the file holds the control character U+{(int)c:X4}, which YAML does not allow");
+        }
+        return null;
+    }
+}

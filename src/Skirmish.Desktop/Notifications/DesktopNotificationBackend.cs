@@ -83,7 +83,7 @@ public sealed class DesktopNotificationBackend : INotificationBackend
 
     private string? StartTimer(PendingReminder r)
     {
-        var unit = "skirmish-reminder-" + r.Id;
+        var unit = ReminderFile.UnitName(r.Id);
         var local = r.FireTime.ToLocalTime();
         List<string> args =
         [
@@ -106,8 +106,9 @@ public sealed class DesktopNotificationBackend : INotificationBackend
 
     private void Cancel(PendingReminder r)
     {
-        if (r.TimerUnit is null || _systemctl is null) return;
-        _runner.Run(_systemctl, ["--user", "stop", r.TimerUnit + ".timer"]);
+        // Only names of our own making get here, and "--" ends the options all the same.
+        if (r.TimerUnit is null || _systemctl is null || r.TimerUnit != ReminderFile.UnitName(r.Id)) return;
+        _runner.Run(_systemctl, ["--user", "stop", "--", r.TimerUnit + ".timer"]);
     }
 
     private static string ForServiceManager(string s) => s.Replace("$", "$$", StringComparison.Ordinal);

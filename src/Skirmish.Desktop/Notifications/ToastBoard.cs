@@ -7,7 +7,7 @@ public sealed class ToastBoard
 
     public IReadOnlyList<Toast> Showing => _toasts;
 
-    public void Show(string title, string text, float seconds = 6f) => _toasts.Add(new Toast(title, text, seconds, seconds));
+    public void Show(string? title, string? text, float seconds = 6f) => _toasts.Add(new Toast(title ?? "", text ?? "", seconds, seconds));
 
     public void Update(float realSeconds)
     {

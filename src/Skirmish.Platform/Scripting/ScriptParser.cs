@@ -10,6 +10,13 @@ namespace Skirmish.Platform.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>Longest wait one line may ask for, in simulated seconds: one day. Anything longer is a
+    /// typo or a hostile script, and would keep the machine busy for hours.</summary>
+    public const double MaxWaitSeconds = 24 * 60 * 60;
+
+    /// <summary>Scripts step in frames of 1/60 s.</summary>
+    public const double FramesPerSecond = 60;
+
     public static List<ScriptLine> Parse(string text)
     {
         var lines = new List<ScriptLine>();
@@ -35,8 +42,8 @@ public static class ScriptParser
         switch (l.Verb)
         {
             case "load": return Args(1, 1);
-            case "wait": return Args(1, 1) ?? NonNegativeNumber(l, 1);
-            case "frames": return Args(1, 1) ?? Count(l, 1);
+            case "wait": return Args(1, 1) ?? NonNegativeNumber(l, 1) ?? AtMostADay(l, double.Parse(l.Arg(1).Value, CultureInfo.InvariantCulture));
+            case "frames": return Args(1, 1) ?? Count(l, 1) ?? AtMostADay(l, int.Parse(l.Arg(1).Value, CultureInfo.InvariantCulture) / FramesPerSecond);
             case "restart": return Args(0, 0);
             case "click": return Args(1, 1) ?? Obj(l, 1);
             case "key":
@@ -120,6 +127,9 @@ public static class ScriptParser
 
     private static string? NonNegativeNumber(ScriptLine l, int i) =>
         Number(l, i) ?? (double.Parse(l.Arg(i).Value, CultureInfo.InvariantCulture) >= 0 ? null : $"{l.Arg(i).Value} is negative");
+
+    private static string? AtMostADay(ScriptLine l, double seconds) =>
+        seconds <= MaxWaitSeconds ? null : $"{l.Arg(1).Value} is a wait of more than one simulated day ({MaxWaitSeconds.ToString(CultureInfo.InvariantCulture)} s)";
 
     private static string? Count(ScriptLine l, int i) =>
         !l.Arg(i).Quoted && int.TryParse(l.Arg(i).Value, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? null : $"\"{l.Arg(i).Value}\" is not a whole number";

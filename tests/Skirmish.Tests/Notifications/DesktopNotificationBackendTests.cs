@@ -61,7 +61,7 @@ public sealed class DesktopNotificationBackendTests : IDisposable
         var unit = backend.Pending[0].TimerUnit;
         backend.Schedule(Reminder("second"));
         Assert.Equal("second", Assert.Single(backend.Pending).Text);
-        Assert.Equal(["--user", "stop", unit + ".timer"], runner.Runs[1].Args);
+        Assert.Equal(["--user", "stop", "--", unit + ".timer"], runner.Runs[1].Args);
         Assert.Equal("/usr/bin/systemctl", runner.Runs[1].Path);
         // Another title or channel is another reminder.
         backend.Schedule(Reminder("other") with { Title = "New maps" });
@@ -110,5 +110,42 @@ public sealed class DesktopNotificationBackendTests : IDisposable
         Assert.Contains(_log.Lines, l => l.Contains("unreadable", StringComparison.Ordinal));
         backend.Schedule(Reminder("fresh"));
         Assert.Single(Backend(new FakeRunner(0), timers: false).Pending);
+    }
+
+    private const string Good = "\"Id\": \"0123456789ab\", \"Title\": \"Hey!\", \"Text\": \"Come back\", \"ChannelId\": \"Notif1\", \"FireTime\": \"2026-12-20T10:00:00+00:00\"";
+
+    /// <summary>One hand-edited entry of the file, and what the game must make of it.</summary>
+    [Theory]
+    [InlineData("{" + Good + "}", "Come back", "")]
+    [InlineData("{" + Good + ", \"Text\": null}", null, "reminder 1 lacks a title, text or channel; dropped")]
+    [InlineData("{\"Id\": \"0123456789ab\"}", null, "reminder 1 lacks a title, text or channel; dropped")]
+    [InlineData("{" + Good + ", \"Id\": \"../../x\"}", null, "reminder 1 has no id of twelve hex digits; dropped")]
+    [InlineData("null", null, "reminder 1 is null; dropped")]
+    [InlineData("{" + Good + ", \"Title\": \"a\\u0000b\"}", null, "holds control characters; dropped")]
+    [InlineData("{" + Good + ", \"TimerUnit\": \"--help\"}", "Come back", "names a timer unit the game did not make; the unit is dropped")]
+    [InlineData("{" + Good + ", \"TimerUnit\": \"skirmish-reminder-ffffffffffff\"}", "Come back", "names a timer unit the game did not make; the unit is dropped")]
+    [InlineData("{" + Good + ", \"FireTime\": 12}", null, "unreadable")]
+    [InlineData("{" + Good + ", \"Text\": [1]}", null, "unreadable")]
+    public void Every_field_of_a_hand_edited_file_is_checked(string entry, string? shown, string logged)
+    {
+        File.WriteAllText(Path.Combine(_dir.FullName, ReminderFile.FileName), "[" + entry + "]");
+        var due = Backend(new FakeRunner(0), timers: false).TakeDue();
+        Assert.Equal(shown, due.SingleOrDefault()?.Text);
+        if (logged.Length > 0) Assert.Contains(_log.Lines, l => l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_unit_name_from_the_file_never_reaches_systemctl_unless_the_game_made_it()
+    {
+        var ours = ReminderFile.UnitName("0123456789ab");
+        File.WriteAllText(Path.Combine(_dir.FullName, ReminderFile.FileName),
+            $"[{{{Good}, \"TimerUnit\": \"--host=evil\"}}, {{{Good}, \"Id\": \"0123456789ab\", \"ChannelId\": \"Notif2\", \"TimerUnit\": \"{ours}\"}}]");
+        var runner = new FakeRunner(0, "notify-send", "systemd-run", "systemctl");
+        var backend = Backend(runner, timers: true);
+        backend.Schedule(Reminder("again") with { FireTime = _now.AddDays(1).UtcDateTime });
+        backend.Schedule(Reminder("again") with { ChannelId = "Notif2" });
+
+        var stops = runner.Runs.Where(r => r.Path.EndsWith("systemctl", StringComparison.Ordinal)).Select(r => r.Args).ToList();
+        Assert.Equal(["--user", "stop", "--", ours + ".timer"], Assert.Single(stops));
     }
 }

@@ -10,6 +10,7 @@ public static class Program
     internal static int Run(GameOptions options)
     {
         if (options.CheckContent) return ContentCheck.Run(options, Console.Out);
+        if (options.Autoplay is not null) return AutoplayRun.Run(options, Console.Out);
         if (options.Headless && options.ScriptPath is not null) return HeadlessRun.Script(options, Console.Out);
         if (options.Headless && !options.Bench) return HeadlessRun.Play(options);
         return WindowLauncher.Run(options);

@@ -14,13 +14,15 @@ public static class CommandLine
     private static readonly Option<bool> Bench = new("--bench") { Description = "Run the built-in rendering benchmark and exit" };
     private static readonly Option<DirectoryInfo?> Content = new("--content") { Description = "Read scenes and configuration from this folder" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
+    private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "Let the play-through agent play a target (level:N, map:dust1|dust2|zkitaly|zkoffice, survival); exit 0 won, 1 lost, 2 bad target" };
+    private static readonly Option<string?> Difficulty = new("--difficulty") { Description = "Enemy difficulty for this run: easy, normal or hard" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer aids: god mode, noclip, give-all, set position" };
 
     public static RootCommand Build(Func<GameOptions, int> run)
     {
         var root = new RootCommand("Skirmish: a single-player first-person shooter")
         {
-            Headless, Script, DataDir, Seed, CheckContent, Bench, Content, Fullscreen, Dev,
+            Headless, Script, DataDir, Seed, CheckContent, Bench, Content, Fullscreen, Dev, Autoplay, Difficulty,
         };
         root.SetAction(result => run(new GameOptions
         {
@@ -33,6 +35,8 @@ public static class CommandLine
             ContentDir = result.GetValue(Content)?.FullName,
             Fullscreen = result.GetValue(Fullscreen),
             Developer = result.GetValue(Dev),
+            Autoplay = result.GetValue(Autoplay),
+            Difficulty = result.GetValue(Difficulty),
         }));
         return root;
     }

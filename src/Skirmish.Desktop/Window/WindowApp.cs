@@ -42,6 +42,28 @@ public static class WindowApp
         return options.ScriptPath is { } script ? RunScript(host, drawer, script) : Play(host, window, backends, drawer);
     }
 
+    /// <summary>
+    /// A play-through in the window at the game's own pace (60 frames a second), so a person can
+    /// watch; null when no window opens.
+    /// </summary>
+    public static Game.Autoplay.AutoplayResult? RunAutoplay(GameOptions options, Func<IRunnerHost, Game.Autoplay.AutoplayResult> play)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(play);
+        using var window = new GameWindow();
+        if (window.Open("Skirmish", options.Fullscreen) is { } problem)
+        {
+            Console.Error.WriteLine($"skirmish: {problem}");
+            return null;
+        }
+        using var host = Cli.AutoplayRun.CreateHost(options);
+        using var backends = new DesktopBackends(host, interactive: false);
+        using var renderer = new SceneRenderer();
+        renderer.WorldTextFont = () => backends.Ui.Fonts.Pick(54, bold: true);
+        var drawer = new FrameDrawer(renderer, backends.Ui);
+        return play(new WindowRunnerHost(host, drawer));
+    }
+
     private static int RunScript(GameHost host, FrameDrawer drawer, string script)
     {
         // Scripted frames are simulated time: draw them as fast as the machine allows.

@@ -30,4 +30,10 @@ public sealed record GameOptions
     public bool Developer { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>A target for the play-through agent (level:N, map:NAME, survival); null plays normally.</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>Enemy difficulty for this run only (easy, normal, hard); null keeps the player's setting.</summary>
+    public string? Difficulty { get; init; }
 }

@@ -1,0 +1,72 @@
+using Skirmish.Desktop.Window;
+using Skirmish.Game;
+using Skirmish.Game.Autoplay;
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scripting;
+using Skirmish.Platform.Services;
+using Skirmish.Platform.Settings;
+
+namespace Skirmish.Desktop.Cli;
+
+/// <summary>
+/// <c>--autoplay TARGET</c>: the play-through agent plays one target and the run prints one line.
+/// Headless it runs as fast as the machine allows; in the window at the game's own pace, so a
+/// person can watch. Progress lives in memory only, so the player's saves are never touched and
+/// parallel runs never share a store.
+/// </summary>
+public static class AutoplayRun
+{
+    public const int Won = 0;
+    public const int Lost = 1;
+    public const int BadTarget = 2;
+
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        if (!AutoplayTarget.TryParse(options.Autoplay, out var target, out var error))
+        {
+            output.WriteLine($"skirmish: {error}");
+            return BadTarget;
+        }
+        if (options.Difficulty is { } d && d.Trim().ToLowerInvariant() is not ("easy" or "normal" or "hard"))
+        {
+            output.WriteLine($"skirmish: unknown difficulty \"{d}\": use easy, normal or hard");
+            return BadTarget;
+        }
+        var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("skirmish-autoplay-").FullName : null;
+        try
+        {
+            var run = options with { DataDir = options.DataDir ?? scratch, Seed = options.Seed ?? 1 };
+            var result = options.Headless ? Headless(run, target) : WindowApp.RunAutoplay(run, host => Play(host, target, run));
+            if (result is null) return WindowApp.NoDisplayExitCode;
+            output.WriteLine(result.Line());
+            return result.Won ? Won : Lost;
+        }
+        finally
+        {
+            if (scratch is not null) TryDelete(scratch);
+        }
+    }
+
+    private static AutoplayResult Headless(GameOptions options, AutoplayTarget target)
+    {
+        using var host = CreateHost(options);
+        return Play(new HeadlessRunnerHost(host), target, options);
+    }
+
+    /// <summary>A game host whose saves stay in memory, for one play-through.</summary>
+    public static GameHost CreateHost(GameOptions options) =>
+        new(options, GameSetup.HostSetup() with { OpenStore = null, OpenLog = dir => new FileLog(dir) });
+
+    private static AutoplayResult Play(IRunnerHost host, AutoplayTarget target, GameOptions options)
+    {
+        if (options.Difficulty is { } d) host.Engine.Services.Settings.Override(GameSettings.DifficultyName, d.Trim().ToLowerInvariant());
+        return new AutoplaySession(host, target, options.Seed ?? 1) { Trace = Environment.GetEnvironmentVariable("SKIRMISH_AUTOPLAY_TRACE") == "1" ? Console.Error : null }.Run();
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Skirmish.Game.Controls;
+using Skirmish.Game.Gameplay;
+using Skirmish.Game.Objectives;
+using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Game.Autoplay;
+
+/// <summary>
+/// The agent's eyes and ears: turns the running scene into a <see cref="Percept"/> holding only
+/// what a player at the screen could know. Figures count as seen when they stand inside the view
+/// and a ray from the camera meets them before anything else; sounds come from the noises bots
+/// hear; health, ammunition and grenades are read from the HUD's texts; the marker from the
+/// level's route. This is the one place of the agent that looks at the scene.
+/// </summary>
+public sealed class AgentSenses
+{
+    private static readonly ConditionalWeakTable<GameObject, object> Ids = [];
+    private static int _nextId;
+
+    private readonly Engine _engine;
+    private float _lastListen = float.NegativeInfinity;
+
+    public AgentSenses(Engine engine) => _engine = engine;
+
+    public void Perceive(Percept p)
+    {
+        p.Clear();
+        p.Time = _engine.Time.Time;
+        var player = _engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
+        if (player is null || player.ViewCamera is not { } view) return;
+        p.Feet = player.Transform.Position;
+        var eye = view.Transform.Position;
+        var fwd = view.Transform.Forward;
+        p.Eye = eye;
+        p.Yaw = MathF.Atan2(-fwd.X, -fwd.Z) * 180 / MathF.PI;
+        p.Pitch = MathF.Asin(Math.Clamp(fwd.Y, -1, 1)) * 180 / MathF.PI;
+        p.InControl = !player.IsDead && ReferenceEquals(Camera.Current(_engine), view);
+        ReadHud(p);
+        if (player.LastDamage is { Time: > 0 } hurt && (hurt.From - p.Feet) with { Y = 0 } is var away && away.LengthSquared() > 1e-4f)
+        {
+            p.HurtFrom = Vector3.Normalize(away);
+            p.HurtTime = hurt.Time;
+        }
+        if (ObjectiveRoute.Live(_engine)?.Current is { } marker)
+        {
+            p.Marker = marker.Position;
+            p.MarkerLabel = marker.Label;
+        }
+        if (!p.InControl) return;
+        Look(p, player.GameObject, eye, fwd);
+        Listen(p);
+    }
+
+    private void Look(Percept p, GameObject self, Vector3 eye, Vector3 fwd)
+    {
+        var flatFwd = Vector3.Normalize(fwd with { Y = 0 } + new Vector3(1e-6f, 0, 0));
+        var cosHalf = MathF.Cos(HumanLimits.ViewHalfAngleDegrees * MathF.PI / 180);
+        foreach (var c in BotRoster.For(_engine).Refresh(_engine))
+        {
+            if (c.Team == Team.Player) continue;
+            if (!InView(eye, flatFwd, cosHalf, c.AimPoint, out var d)) continue;
+            // The body when it shows from the chest down to the belt, else the head over the cover.
+            var chest = c.AimPoint;
+            var belt = chest - new Vector3(0, 0.3f, 0);
+            var head = c.Position + new Vector3(0, 1.6f, 0);
+            Vector3 aim;
+            if (ClearLine(eye, chest, d, self, c.Root) && ClearLine(eye, belt, Vector3.Distance(eye, belt), self, c.Root)) aim = chest;
+            else if (ClearLine(eye, head, Vector3.Distance(eye, head), self, c.Root)) aim = head;
+            else if (ClearLine(eye, chest, d, self, c.Root)) aim = chest;
+            else continue;
+            p.Foes.Add(new SeenFoe(IdOf(c.Root), c.Position, aim, d));
+        }
+        foreach (var obj in Pickups())
+        {
+            var at = obj.Transform.Position;
+            if (!InView(eye, flatFwd, cosHalf, at, out var d) || d > 40) continue;
+            if (!ClearLine(eye, at, d, self, obj, triggers: true)) continue;
+            p.Pickups.Add(new SeenPickup(IdOf(obj), at, KindOf(obj.Tag)));
+        }
+    }
+
+    private static bool InView(Vector3 eye, Vector3 flatFwd, float cosHalf, Vector3 at, out float distance)
+    {
+        var to = at - eye;
+        distance = to.Length();
+        if (distance > HumanLimits.ViewDistance) return false;
+        var flat = to with { Y = 0 };
+        if (flat.LengthSquared() < 1e-4f) return true;
+        return Vector3.Dot(Vector3.Normalize(flat), flatFwd) >= cosHalf;
+    }
+
+    /// <summary>A ray from the eye meets the object (or a part of it) before anything else.</summary>
+    public bool ClearLine(Vector3 eye, Vector3 at, float distance, GameObject self, GameObject target, bool triggers = false)
+    {
+        if (distance < 1e-3f) return true;
+        return _engine.Physics.Raycast(_engine, eye, at - eye, distance + 0.5f, out var hit, hitTriggers: triggers, ignoreRoot: self)
+            && PhysicsWorld.IsUnder(hit.Object, target);
+    }
+
+    private IEnumerable<GameObject> Pickups()
+    {
+        foreach (var c in _engine.Tracked<Collider>())
+        {
+            var col = (Collider)c;
+            if (!col.IsTrigger || !col.IsActiveAndEnabled) continue;
+            if (PickupTag(col.GameObject.Tag)) yield return col.GameObject;
+        }
+    }
+
+    private static bool PickupTag(string tag) => tag is "healthing" or "itemM4free" or "itemGrenade" or "PickupM4" or "Pickupak47" or "Pickupmp5" or "Pickupshotgun";
+
+    private static PickupKind KindOf(string tag) => tag switch
+    {
+        "healthing" => PickupKind.Health,
+        "itemM4free" => PickupKind.Ammo,
+        "itemGrenade" => PickupKind.Grenade,
+        _ => PickupKind.Weapon,
+    };
+
+    private void Listen(Percept p)
+    {
+        var now = _engine.Time.Time;
+        foreach (var n in NoiseEvents.For(_engine).Recent)
+        {
+            if (n.Team == Team.Player || n.Time <= _lastListen) continue;
+            var to = n.Position - p.Feet;
+            var range = n.Radius;
+            if (to.LengthSquared() > range * range) continue;
+            var flat = to with { Y = 0 };
+            if (flat.LengthSquared() < 1e-4f) continue;
+            p.Sounds.Add(new HeardSound(Vector3.Normalize(flat), n.Kind, n.Time));
+        }
+        _lastListen = now;
+    }
+
+    private static void ReadHud(Percept p)
+    {
+        p.Health = LastNumber(PlayerHealth.HealthCounter) ?? -1;
+        var ammo = AmmoBullets.BulletCounter;
+        var slash = ammo.IndexOf('/', StringComparison.Ordinal);
+        if (slash > 0)
+        {
+            p.Loaded = LastNumber(ammo[..slash]) ?? -1;
+            p.Reserve = LastNumber(ammo[(slash + 1)..]) ?? -1;
+        }
+        else if (LastNumber(ammo) is { } reserve)
+        {
+            p.Loaded = reserve;
+            p.Reserve = 0;
+        }
+        if (UI_Custom._instance?.gretxt is { } gre) p.Grenades = LastNumber(gre.Text) ?? 0;
+    }
+
+    private static int? LastNumber(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        var end = text.Length;
+        while (end > 0 && !char.IsDigit(text[end - 1])) end--;
+        var start = end;
+        while (start > 0 && char.IsDigit(text[start - 1])) start--;
+        if (start == end) return null;
+        var n = int.Parse(text.AsSpan(start, end - start), CultureInfo.InvariantCulture);
+        return start > 0 && text[start - 1] == '-' ? -n : n;
+    }
+
+    private static int IdOf(GameObject obj) =>
+        (int)Ids.GetValue(obj, static _ => Interlocked.Increment(ref _nextId));
+}

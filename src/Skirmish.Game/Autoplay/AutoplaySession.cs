@@ -1,0 +1,126 @@
+using Skirmish.Game.Gameplay;
+using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.CharacterKit.Navigation;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Scripting;
+
+namespace Skirmish.Game.Autoplay;
+
+/// <summary>
+/// One play-through: starts the target from the menu the way its buttons do, lets the agent play
+/// frame by frame until the complete or failed screen (or the time limit), and tells how it went.
+/// The host decides the pace: headless frames run as fast as the machine allows, a window host
+/// draws each one. Statistics come from the game for the report; the agent never sees them.
+/// </summary>
+public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int seed)
+{
+    /// <summary>Game time after which a run counts as lost, seconds.</summary>
+    public float TimeLimit { get; init; } = 15 * 60;
+
+    /// <summary>Called after each played frame (a watcher's screenshots, for example).</summary>
+    public Action<Engine, float>? AfterFrame { get; init; }
+
+    /// <summary>Where a developer's trace of what the agent perceives and does goes; null for none.</summary>
+    public TextWriter? Trace { get; init; }
+
+    private const float MaxLoadSeconds = 60;
+
+    private int _shots;
+    private int _hits;
+    private int _deaths;
+    private HitReport? _lastHit;
+    private WeaponManager? _manager;
+
+    public AutoplayResult Run()
+    {
+        var engine = host.Engine;
+        // The menu grants the weapons and items on its load; its buttons then set the mode and load play.
+        engine.LoadSceneNow("Main_Menu");
+        host.StepFrame();
+        target.ApplyMenuChoice(engine);
+        engine.Loader.Load(engine, "GamePlay", "LoadScreen");
+        for (var t = 0f; t < MaxLoadSeconds && !InPlay(engine); t += Platform.Hosting.GameHost.FrameSeconds) host.StepFrame();
+        if (!InPlay(engine)) return Result(engine, won: false, 0);
+
+        var senses = new AgentSenses(engine);
+        var agent = new PlayAgent(seed);
+        var pad = new ControlPad(engine.Input);
+        var hand = new PanelHand(engine);
+        var percept = new Percept();
+        var controls = new AgentControls();
+        var start = engine.Time.Time;
+        var wasDead = false;
+        try
+        {
+            while (true)
+            {
+                var played = engine.Time.Time - start;
+                if (Outcome(engine) is { } won) return Result(engine, won, played);
+                if (played >= TimeLimit) return Result(engine, won: false, played);
+                senses.Perceive(percept);
+                hand.Tick(percept.InControl);
+                agent.Think(percept, NavGridCache.FinderFor(engine), controls, Platform.Hosting.GameHost.FrameSeconds);
+                pad.Apply(controls);
+                host.StepFrame();
+                Count(engine, ref wasDead);
+                AfterFrame?.Invoke(engine, played);
+                if (Trace is { } tr && engine.FrameCount % 6 == 0)
+                {
+                    var t = percept.Foes.FirstOrDefault(f => f.Id == agent.TargetId);
+                    var real = t.Id == 0 ? default : PlayAgent.AnglesTo(percept.Eye, t.AimPoint);
+                    tr.WriteLine($"{played,6:0.0} hp {percept.Health} ammo {percept.Loaded}/{percept.Reserve} foes {percept.Foes.Count} tgt {t.Distance:0} dyaw {AimHand.DeltaAngle(percept.Yaw, real.Yaw):0.0} dpitch {real.Pitch - percept.Pitch:0.0} at {percept.Feet.X:0},{percept.Feet.Z:0} marker {percept.MarkerLabel} move {controls.MoveX:0.0},{controls.MoveY:0.0} fire {controls.Fire} zoom {controls.Zoom} shots {_shots} hits {_hits}");
+                }
+            }
+        }
+        finally { pad.Release(); }
+    }
+
+    private static bool InPlay(Engine engine) =>
+        engine.ActiveScene?.Name == "GamePlay" && UI_Custom._instance is { } ui && ui.GameObject.Scene == engine.ActiveScene;
+
+    /// <summary>True on the complete screen (or the rate dialog that stands in for it), false on the failed one.</summary>
+    private static bool? Outcome(Engine engine)
+    {
+        if (UI_Custom._instance is not { } ui) return null;
+        if (ui.LevelFailed is { ActiveInHierarchy: true }) return false;
+        if (ui.LevelComplete is { ActiveInHierarchy: true } || ui.rateDailoug is { ActiveInHierarchy: true }) return true;
+        foreach (var cam in engine.AllComponents<winnercam>())
+            if (cam.levelcompleatepenal is { ActiveInHierarchy: true } || cam.winnerpenal is { ActiveInHierarchy: true }) return true;
+        return null;
+    }
+
+    private void Count(Engine engine, ref bool wasDead)
+    {
+        var player = engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
+        if (player is null) return;
+        if (player.IsDead && !wasDead) _deaths++;
+        wasDead = player.IsDead;
+        var manager = player.GameObject.GetComponentInChildren<WeaponManager>(includeInactive: true);
+        if (!ReferenceEquals(manager, _manager))
+        {
+            if (_manager is not null) _manager.Fired -= OnFired;
+            _manager = manager;
+            if (manager is not null) manager.Fired += OnFired;
+        }
+        if (manager?.LastHit is { } hit && !Equals(hit, _lastHit))
+        {
+            _lastHit = hit;
+            _hits++;
+        }
+    }
+
+    private void OnFired(Weapon w) => _shots++;
+
+    private AutoplayResult Result(Engine engine, bool won, float seconds)
+    {
+        if (_manager is not null) _manager.Fired -= OnFired;
+        var player = engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
+        var health = player is null ? 0 : (int)MathF.Ceiling(MathF.Max(0, player.Health));
+        var kills = ObjectiveRouteKills(engine);
+        return new AutoplayResult(target.Name, won, seconds, health, kills, _deaths, _shots, _hits);
+    }
+
+    private static int ObjectiveRouteKills(Engine engine) =>
+        Objectives.ObjectiveRoute.Live(engine)?.Place?.GetComponent<LevelHandler>()?.totalkilled
+        ?? LevelHandler._instance?.totalkilled ?? 0;
+}

@@ -1,0 +1,34 @@
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Game.Autoplay;
+
+/// <summary>
+/// Presses on-screen buttons the way a player's finger or mouse would: only a button that is
+/// shown, interactable and on top at its centre. The agent skips intros with it and switches
+/// the touch auto-fire off, since that would shoot for it before it has seen anything.
+/// </summary>
+public sealed class PanelHand(Engine engine)
+{
+    private float _nextTry;
+    private bool _autoFireOff;
+
+    public void Tick(bool inControl)
+    {
+        var now = engine.Time.UnscaledTime;
+        if (now < _nextTry) return;
+        _nextTry = now + 0.5f;
+        if (!inControl) Press("SkipIntro");
+        // The toggle shows "ON" while auto-fire is on; pressing it turns it off.
+        if (!_autoFireOff && engine.ActiveScene?.FindPath("UIconvas/AutoFire/AutoOn") is { ActiveInHierarchy: true } on)
+            _autoFireOff = engine.UI.ClickCentre(engine, on) is null;
+    }
+
+    private void Press(string name)
+    {
+        foreach (var b in engine.AllComponents<Platform.UI.UIButton>())
+        {
+            if (b.GameObject.Name != name || !b.GameObject.ActiveInHierarchy) continue;
+            if (engine.UI.ClickCentre(engine, b.GameObject) is null) return;
+        }
+    }
+}

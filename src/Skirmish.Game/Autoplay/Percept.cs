@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Skirmish.Game.Autoplay;
+
+/// <summary>
+/// What the player could know in one frame: the own view (eye, direction), enemies in sight,
+/// sounds heard, pickups seen, the HUD's readouts and the objective marker. Nothing else reaches
+/// the agent.
+/// </summary>
+public sealed class Percept
+{
+    public float Time;
+
+    /// <summary>The player's own view is on screen (no intro camera, no result screen).</summary>
+    public bool InControl;
+
+    public Vector3 Feet;
+    public Vector3 Eye;
+
+    /// <summary>Where the view points, degrees: yaw about the vertical (0 looks along -Z) and pitch (up positive).</summary>
+    public float Yaw;
+    public float Pitch;
+
+    public readonly List<SeenFoe> Foes = [];
+    public readonly List<HeardSound> Sounds = [];
+    public readonly List<SeenPickup> Pickups = [];
+
+    /// <summary>The HUD's health figure; -1 when it shows none.</summary>
+    public int Health = -1;
+
+    /// <summary>The HUD's ammunition line: loaded and in reserve; -1 when it shows none.</summary>
+    public int Loaded = -1;
+    public int Reserve = -1;
+
+    /// <summary>The HUD's grenade counter.</summary>
+    public int Grenades;
+
+    /// <summary>The direction the HUD's damage indicator points to after the last hit, and when.</summary>
+    public Vector3? HurtFrom;
+    public float HurtTime = float.NegativeInfinity;
+
+    /// <summary>The current objective marker, when the HUD shows one.</summary>
+    public Vector3? Marker;
+    public string MarkerLabel = "";
+
+    public void Clear()
+    {
+        InControl = false;
+        Foes.Clear();
+        Sounds.Clear();
+        Pickups.Clear();
+        Health = Loaded = Reserve = -1;
+        Grenades = 0;
+        Marker = null;
+        MarkerLabel = "";
+    }
+}

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit.Navigation;
+
+namespace Skirmish.Game.Autoplay;
+
+/// <summary>
+/// The play-through agent's mind: from what it perceives each frame it decides which controls to
+/// hold. It walks the walk grid to the current objective, fights what it sees within human
+/// limits (<see cref="HumanLimits"/>), takes cover when hurt, picks up health and ammunition when
+/// low and throws grenades at groups.
+/// </summary>
+public sealed class PlayAgent
+{
+    private readonly Random _random;
+    private readonly AimHand _hand;
+    private readonly FireDiscipline _discipline = new();
+    private readonly PathFollower _path = new();
+    private readonly Dictionary<int, SeenPickup> _pickups = [];
+
+    private int _target = -1;
+    private Vector3? _lastFoe;
+    private float _lastFoeTime = float.NegativeInfinity;
+    private Vector3? _heardDir;
+    private float _heardTime = float.NegativeInfinity;
+    private float _strafeSign = 1;
+    private float _strafeUntil;
+    private float _reloadCooldown;
+    private float _switchCooldown;
+    private float _grenadeCooldown;
+    private float _throwUntil = float.NegativeInfinity;
+    private int _fireFrame;
+    private Vector3 _stuckFrom;
+    private float _stuckCheck;
+    private float _unstickUntil;
+    private Vector3? _wander;
+    private float _wanderUntil;
+
+    public PlayAgent(int seed)
+    {
+        _random = new Random(seed);
+        _hand = new AimHand(_random);
+    }
+
+    /// <summary>The target of the last frame's fire decision, for tests and the watcher.</summary>
+    public int TargetId => _target;
+
+    /// <summary>Where the agent wanted to look in the last frame, degrees (yaw, pitch).</summary>
+    public (float Yaw, float Pitch) Want { get; private set; }
+
+    /// <summary>Decides this frame's controls from this frame's percept.</summary>
+    public void Think(Percept p, NavPathfinder? finder, AgentControls c, float dt)
+    {
+        c.Clear();
+        if (!p.InControl)
+        {
+            _path.Forget();
+            _hand.Relax();
+            return;
+        }
+        var now = p.Time;
+        Remember(p);
+        var foe = ChooseTarget(p);
+        foreach (var f in p.Foes) _discipline.Saw(f.Id, now);
+
+        var hurt = p.Health is >= 0 and < 45;
+        var recentlyHurt = now - p.HurtTime < 1.5f;
+        var lowAmmo = p.Loaded >= 0 && p.Loaded + Math.Max(0, p.Reserve) < 20;
+
+        // Where to walk.
+        Vector3? goal = null;
+        var crouch = false;
+        if (foe is { } f0)
+        {
+            if (hurt && recentlyHurt && CoverFrom(finder, p.Feet, f0.Position) is { } cover)
+            {
+                goal = cover;
+                crouch = Flat(cover - p.Feet).Length() < 1f;
+            }
+            else if (f0.Distance > 30) goal = f0.Position;
+        }
+        else if (hurt && Nearest(p.Feet, PickupKind.Health) is { } health) goal = health;
+        else if (lowAmmo && Nearest(p.Feet, PickupKind.Ammo) is { } ammo) goal = ammo;
+        else if (_lastFoe is { } last && now - _lastFoeTime < 4f) goal = last;
+        else if (p.Marker is { } marker)
+        {
+            goal = marker;
+            if (Flat(marker - p.Feet).Length() < 2.5f) goal = Wander(finder, marker, now) ?? marker;
+        }
+        else if (_heardDir is { } heard && now - _heardTime < 5f) goal = p.Feet + heard * 12;
+
+        var move = Vector3.Zero;
+        if (goal is { } g) move = _path.Steer(finder, p.Feet, g, now);
+        if (foe is { } f1 && (goal is null || f1.Distance < 30))
+        {
+            // Side steps while trading shots: a moving player is harder to hit.
+            if (now >= _strafeUntil)
+            {
+                _strafeSign = _random.NextDouble() < 0.5 ? -1 : 1;
+                _strafeUntil = now + 0.6f + (float)_random.NextDouble() * 0.9f;
+            }
+            var toFoe = Flat(f1.Position - p.Feet);
+            var side = Vector3.Normalize(new Vector3(-toFoe.Z, 0, toFoe.X) + new Vector3(1e-6f, 0, 0)) * _strafeSign;
+            move = goal is null ? side * 0.8f : Vector3.Normalize(move + side * 0.6f + new Vector3(1e-6f, 0, 0));
+        }
+        Unstick(p, move, now, c);
+        if (now < _unstickUntil) move = Vector3.Normalize(move + new Vector3(move.Z, 0, -move.X) * _strafeSign + new Vector3(1e-6f, 0, 0));
+        Stick(p.Yaw, move, c);
+
+        // Where to look, and whether to shoot.
+        float wantYaw, wantPitch;
+        if (foe is { } f2)
+        {
+            _hand.Track(f2.Id, now);
+            (wantYaw, wantPitch) = AnglesTo(p.Eye, f2.AimPoint);
+            wantYaw += _hand.Error.Yaw;
+            wantPitch += _hand.Error.Pitch;
+            if (ThrowAtGroup(p, f2, now)) wantPitch += 12;
+        }
+        else
+        {
+            _hand.Relax();
+            (wantYaw, wantPitch) = (p.Yaw, 0f);
+            if (now - p.HurtTime < 2f && p.HurtFrom is { } from) wantYaw = YawOf(from);
+            else if (_heardDir is { } heard && now - _heardTime < 1.5f) wantYaw = YawOf(heard);
+            else if (_lastFoe is { } last && now - _lastFoeTime < 3f) (wantYaw, wantPitch) = AnglesTo(p.Eye, last + new Vector3(0, 1.2f, 0));
+            else if (_path.NextCorner is { } corner && Flat(corner - p.Feet).Length() > 0.8f) wantYaw = YawOf(corner - p.Feet);
+            else if (move.LengthSquared() > 0.01f) wantYaw = YawOf(move);
+        }
+        Want = (wantYaw, wantPitch);
+        (c.TurnYaw, c.TurnPitch) = AimHand.TurnToward(p.Yaw, p.Pitch, wantYaw, wantPitch, dt);
+
+        if (foe is { } f3)
+        {
+            var off = MathF.Sqrt(Sq(AimHand.DeltaAngle(p.Yaw, wantYaw)) + Sq(p.Pitch - wantPitch));
+            var tolerance = MathF.Atan2(0.3f, MathF.Max(1, f3.Distance)) * 180 / MathF.PI + 0.4f;
+            var onTarget = off <= tolerance && now >= _throwUntil && p.Loaded != 0 && _discipline.MayFireAt(f3.Id, true, now);
+            // Down the sights beyond close range; steady (still, crouched at range) while the burst goes.
+            c.Zoom = f3.Distance > 8;
+            if (onTarget)
+            {
+                // Bursts of four with a breath between, so the spread and the kick settle.
+                c.Fire = _fireFrame % 28 < 16;
+                _fireFrame++;
+                if (c.Fire && goal is null) { c.MoveX = c.MoveY = 0; }
+                crouch |= f3.Distance > 12 && !(hurt && recentlyHurt);
+            }
+        }
+        else _fireFrame = 0;
+        c.Crouch = crouch;
+
+        if (p.Loaded == 0 && p.Reserve > 0 && now >= _reloadCooldown)
+        {
+            c.Reload = true;
+            _reloadCooldown = now + 2.5f;
+        }
+        else if (foe is null && p.Loaded is >= 0 and < 8 && p.Reserve > 0 && now >= _reloadCooldown && now - _lastFoeTime > 1.5f)
+        {
+            c.Reload = true;
+            _reloadCooldown = now + 2.5f;
+        }
+        if (p.Loaded == 0 && p.Reserve == 0 && now >= _switchCooldown)
+        {
+            c.NextWeapon = true;
+            _switchCooldown = now + 1f;
+        }
+        c.Grenade = now < _throwUntil && now >= _throwUntil - 0.1f;
+    }
+
+    private SeenFoe? ChooseTarget(Percept p)
+    {
+        SeenFoe? best = null;
+        foreach (var f in p.Foes)
+        {
+            // Stay on the one being fought unless another is much nearer.
+            var score = f.Id == _target ? f.Distance * 0.6f : f.Distance;
+            if (best is null || score < (best.Value.Id == _target ? best.Value.Distance * 0.6f : best.Value.Distance)) best = f;
+        }
+        _target = best?.Id ?? -1;
+        if (best is { } b)
+        {
+            _lastFoe = b.Position;
+            _lastFoeTime = p.Time;
+        }
+        return best;
+    }
+
+    private void Remember(Percept p)
+    {
+        foreach (var s in p.Pickups) _pickups[s.Id] = s;
+        // What is not there when the agent stands on it has been taken.
+        foreach (var id in _pickups.Where(kv => Flat(kv.Value.Position - p.Feet).Length() < 1.2f).Select(kv => kv.Key).ToList())
+            _pickups.Remove(id);
+        foreach (var s in p.Sounds)
+        {
+            if (s.Kind == Platform.CharacterKit.Bots.NoiseKind.Footstep && p.Foes.Count > 0) continue;
+            _heardDir = s.Direction;
+            _heardTime = p.Time;
+        }
+    }
+
+    private Vector3? Nearest(Vector3 feet, PickupKind kind)
+    {
+        Vector3? best = null;
+        var bestD = 35f;
+        foreach (var s in _pickups.Values)
+        {
+            if (s.Kind != kind) continue;
+            var d = Flat(s.Position - feet).Length();
+            if (d < bestD) { bestD = d; best = s.Position; }
+        }
+        return best;
+    }
+
+    /// <summary>A walkable cell within a few metres with something of cover height between it and the threat.</summary>
+    private static Vector3? CoverFrom(NavPathfinder? finder, Vector3 feet, Vector3 threat)
+    {
+        if (finder?.Grid is not { } grid) return null;
+        var (cx, cz) = grid.CellOf(feet);
+        var rings = (int)MathF.Ceiling(8 / grid.CellSize);
+        Vector3? best = null;
+        var bestD = float.MaxValue;
+        for (var dz = -rings; dz <= rings; dz++)
+            for (var dx = -rings; dx <= rings; dx++)
+            {
+                var (x, z) = (cx + dx, cz + dz);
+                if (!grid.IsCover(x, z)) continue;
+                var at = grid.CellCentre(x, z);
+                if (!grid.ShieldedToward(x, z, threat - at, 1.5f)) continue;
+                var d = Flat(at - feet).Length();
+                if (d < bestD && grid.LineWalkable(feet, at)) { bestD = d; best = at; }
+            }
+        return best;
+    }
+
+    private Vector3? Wander(NavPathfinder? finder, Vector3 around, float now)
+    {
+        if (_wander is { } w && now < _wanderUntil) return w;
+        _wanderUntil = now + 4f;
+        _wander = null;
+        if (finder?.Grid is not { } grid) return null;
+        for (var i = 0; i < 12; i++)
+        {
+            var a = _random.NextDouble() * Math.PI * 2;
+            var r = 4 + _random.NextDouble() * 12;
+            var at = around + new Vector3((float)(Math.Cos(a) * r), 0, (float)(Math.Sin(a) * r));
+            if (grid.IsWalkable(at)) { _wander = at; break; }
+        }
+        return _wander;
+    }
+
+    private bool ThrowAtGroup(Percept p, SeenFoe target, float now)
+    {
+        if (now < _throwUntil) return true;
+        if (p.Grenades <= 0 || now < _grenadeCooldown || target.Distance is < 9 or > 24) return false;
+        var near = p.Foes.Count(f => Vector3.Distance(f.Position, target.Position) < 5f);
+        if (near < 3) return false;
+        _grenadeCooldown = now + 8f;
+        _throwUntil = now + 0.35f;
+        return true;
+    }
+
+    private void Unstick(Percept p, Vector3 move, float now, AgentControls c)
+    {
+        if (move.LengthSquared() < 0.01f) { _stuckCheck = now + 1.5f; _stuckFrom = p.Feet; return; }
+        if (now < _stuckCheck) return;
+        if (Flat(p.Feet - _stuckFrom).Length() < 0.4f)
+        {
+            c.Jump = true;
+            _unstickUntil = now + 0.7f;
+            _strafeSign = -_strafeSign;
+            _path.Forget();
+        }
+        _stuckFrom = p.Feet;
+        _stuckCheck = now + 1.5f;
+    }
+
+    /// <summary>Turns a wanted walking direction in the world into the move stick of the current view.</summary>
+    private static void Stick(float yaw, Vector3 move, AgentControls c)
+    {
+        var r = yaw * MathF.PI / 180;
+        var forward = new Vector3(-MathF.Sin(r), 0, -MathF.Cos(r));
+        var right = new Vector3(MathF.Cos(r), 0, -MathF.Sin(r));
+        c.MoveX = Vector3.Dot(move, right);
+        c.MoveY = Vector3.Dot(move, forward);
+    }
+
+    public static (float Yaw, float Pitch) AnglesTo(Vector3 eye, Vector3 at)
+    {
+        var d = at - eye;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        return (YawOf(d), MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * 180 / MathF.PI);
+    }
+
+    private static float YawOf(Vector3 d) => MathF.Atan2(-d.X, -d.Z) * 180 / MathF.PI;
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+
+    private static float Sq(float x) => x * x;
+}

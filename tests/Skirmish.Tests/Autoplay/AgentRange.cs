@@ -1,0 +1,83 @@
+using System.Numerics;
+using Skirmish.Game.Autoplay;
+using Skirmish.Game.Controls;
+using Skirmish.Game.Gameplay;
+using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.CharacterKit.Navigation;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.Scenes;
+using Skirmish.Tests.Bots;
+
+namespace Skirmish.Tests.Autoplay;
+
+/// <summary>
+/// A small firing range for the play-through agent: a floor, the kit's player with its input
+/// component, and the agent's loop of perceiving, deciding and holding the controls each frame.
+/// It records every frame in which the agent held "Fire".
+/// </summary>
+internal sealed class AgentRange
+{
+    private readonly AgentSenses _senses;
+    private readonly PlayAgent _agent;
+    private readonly ControlPad _pad;
+    private readonly Percept _percept = new();
+    private readonly AgentControls _controls = new();
+
+    public AgentRange(int seed = 7)
+    {
+        Arena = BotArena.Create();
+        Arena.Engine.Services.KitBridge = new GameKitBridge();
+        Arena.Engine.Store.SetInt("weapon_numbers", 1);
+        Arena.AddFloor(40);
+        AmmoBullets.BulletCounter = "";
+        PlayerHealth.HealthCounter = "";
+        Root = PlayerRig.Build();
+        Root.Transform.Position = new Vector3(0, 0, 10);
+        var input = Root.AddComponent<InputControl>();
+        input.mainCamera = Root.GetComponentInChildren<Camera>(includeInactive: true);
+        input.range = 200;
+        Player = Root.GetComponent<PlayerCharacter>()!;
+        _senses = new AgentSenses(Arena.Engine);
+        _agent = new PlayAgent(seed);
+        _pad = new ControlPad(Arena.Engine.Input);
+    }
+
+    public BotArena Arena { get; }
+
+    public GameObject Root { get; }
+
+    public PlayerCharacter Player { get; }
+
+    /// <summary>Game times of the frames in which the agent held "Fire".</summary>
+    public List<float> FireFrames { get; } = [];
+
+    /// <summary>Game times at which the agent saw a figure for the first time.</summary>
+    public Dictionary<int, float> FirstSeen { get; } = [];
+
+    public void Start() => Arena.Engine.Spawn(Root);
+
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / BotArena.Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            _senses.Perceive(_percept);
+            foreach (var f in _percept.Foes) FirstSeen.TryAdd(f.Id, _percept.Time);
+            _agent.Think(_percept, NavGridCache.FinderFor(Arena.Engine), _controls, BotArena.Frame);
+            if (_controls.Fire) FireFrames.Add(_percept.Time);
+            _pad.Apply(_controls);
+            Arena.Engine.Step(BotArena.Frame);
+        }
+        _pad.Release();
+    }
+
+    /// <summary>An enemy that stands where it is put and does nothing (its brain and motor off).</summary>
+    public Bot AddDummy(Vector3 at)
+    {
+        var bot = Arena.AddBot(Team.Enemy, at);
+        bot.GetComponent<BotBrain>()!.Enabled = false;
+        bot.GetComponent<BotMotor>()!.Enabled = false;
+        return bot;
+    }
+}

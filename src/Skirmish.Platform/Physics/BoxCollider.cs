@@ -5,7 +5,17 @@ namespace Skirmish.Platform.Physics;
 /// <summary>An oriented box: <see cref="Size"/> in the object's space, scaled by its transform.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector3 WorldHalfExtents => Size * 0.5f * Transform.LossyScale;
 

@@ -5,8 +5,28 @@ namespace Skirmish.Platform.Physics;
 /// <summary>An upright capsule (along the object's Y axis): total <see cref="Height"/>, <see cref="Radius"/>.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.4f;
-    public float Height = 1.8f;
+    private float _radius = 0.4f;
+    private float _height = 1.8f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The segment between the centres of the end spheres, world space.</summary>
     public (Vector3 A, Vector3 B) Segment

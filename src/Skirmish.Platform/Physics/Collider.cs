@@ -10,8 +10,30 @@ namespace Skirmish.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component, ITrackedComponent
 {
-    public Vector3 Center;
-    public bool IsTrigger;
+    private Vector3 _center;
+    private bool _isTrigger;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            // Which index holds the collider depends on it.
+            if (GameObject?.Engine is { } engine) engine.Physics.InvalidateMoving();
+        }
+    }
 
     /// <summary>For trigger volumes: also report contacts with other trigger volumes.</summary>
     public bool ContactTriggers;
@@ -20,4 +42,20 @@ public abstract class Collider : Component, ITrackedComponent
     public abstract (Vector3 Min, Vector3 Max) Bounds { get; }
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>Place in the physics world's index of moving colliders; -1 outside it.</summary>
+    internal int GridSlot { get; set; } = -1;
+
+    /// <summary>Place among the live colliders in creation order, as of the physics world's last refresh.</summary>
+    internal int Order { get; set; }
+
+    /// <summary>Subclasses call this when a field that shapes the bounds changes.</summary>
+    protected void ShapeChanged()
+    {
+        if (GameObject?.Transform is { Watcher: { } w } t && !t.WatcherTold)
+        {
+            t.WatcherTold = true;
+            w.NoteMoved(t);
+        }
+    }
 }

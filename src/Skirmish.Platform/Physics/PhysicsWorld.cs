@@ -6,9 +6,11 @@ namespace Skirmish.Platform.Physics;
 /// <summary>
 /// Ray tests, capsule sweeps, overlap queries and trigger contacts over the live colliders.
 /// Colliders of static objects sit in a bounding volume hierarchy that is rebuilt when colliders
-/// come or go (static geometry never moves); the others are few and tested one by one. Each
-/// physics step tests movers against trigger volumes (and trigger volumes against each other where
-/// either asks) and reports each new overlap once, to both objects' components.
+/// come or go (static geometry never moves); movers and trigger volumes sit in a grid that follows
+/// their transforms. Each physics step tests movers against trigger volumes (and trigger volumes
+/// against each other where either asks) and reports each new overlap once, to both objects'
+/// components. Whatever the index finds is tested in creation order, as a scan of every collider
+/// would, so the answers do not depend on where things stand in the index.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -20,9 +22,13 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _statics = [];
     private readonly HashSet<Collider> _inTree = [];
     private readonly List<Collider> _candidates = [];
-    private readonly List<int> _contactCandidates = [];
+    private readonly MovingColliderGrid _moving = new();
+    private readonly List<Collider> _movingMembers = [];
+    private readonly List<int> _found = [];
+    private readonly List<int> _triggerFound = [];
     private Engine? _builtFor;
     private int _builtVersion = -1;
+    private bool _movingStale = true;
 
     /// <summary>Small gap kept between a swept capsule and what it touches.</summary>
     public const float ContactSkin = 0.005f;
@@ -33,28 +39,54 @@ public sealed class PhysicsWorld
     /// <summary>Forces a rebuild, for code that moved static geometry after all.</summary>
     public void InvalidateStatic() => _builtVersion = -1;
 
+    /// <summary>A collider became or stopped being a trigger: the moving index is sorted again.</summary>
+    internal void InvalidateMoving() => _movingStale = true;
+
+    /// <summary>A watched transform, or the shape of one of its colliders, changed.</summary>
+    internal void NoteMoved(Transform t) => _moving.NoteMoved(t);
+
     private void Refresh(Engine engine)
     {
         var version = engine.TrackedVersionOf<Collider>();
-        if (ReferenceEquals(engine, _builtFor) && version == _builtVersion) return;
+        if (ReferenceEquals(engine, _builtFor) && version == _builtVersion)
+        {
+            if (_movingStale) RebuildMoving(engine);
+            return;
+        }
         _builtFor = engine;
         _builtVersion = version;
         _dynamic.Clear();
         _statics.Clear();
         var same = true;
-        foreach (var comp in engine.Tracked<Collider>())
+        var tracked = engine.Tracked<Collider>();
+        for (var i = 0; i < tracked.Count; i++)
         {
-            var c = (Collider)comp;
+            var c = (Collider)tracked[i];
+            c.Order = i;
             if (!c.GameObject.IsStatic) { _dynamic.Add(c); continue; }
             _statics.Add(c);
             same &= _inTree.Contains(c);
         }
+        RebuildMoving(engine);
         // Movers and pickups come and go all the time; the tree is rebuilt only when static geometry did.
         if (same && _statics.Count == _inTree.Count) return;
         _tree.Build(_statics);
         _inTree.Clear();
         foreach (var c in _statics) _inTree.Add(c);
         TreeBuilds++;
+    }
+
+    /// <summary>Movers and trigger volumes, static or not, in creation order: what takes part in contacts.</summary>
+    private void RebuildMoving(Engine engine)
+    {
+        _movingStale = false;
+        _movingMembers.Clear();
+        foreach (var comp in engine.Tracked<Collider>())
+        {
+            var c = (Collider)comp;
+            if (c.IsTrigger || !c.GameObject.IsStatic) _movingMembers.Add(c);
+        }
+        _moving.Rebuild(_movingMembers, this);
     }
 
     /// <summary>How often the static tree was built, for tests and diagnostics.</summary>
@@ -70,8 +102,12 @@ public sealed class PhysicsWorld
         var dir = direction / len;
         var best = maxDistance;
         var found = _tree.Raycast(origin, dir, ref best, ref hit, hitTriggers, ignoreRoot);
-        foreach (var c in _dynamic)
+        _moving.QueryRay(origin, dir, best, _found);
+        foreach (var k in _found)
         {
+            var c = _moving[k];
+            // Static trigger volumes answered in the tree.
+            if (c.GameObject.IsStatic) continue;
             if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers)) continue;
             if (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot)) continue;
             if (Shapes.Ray(c, origin, dir, best, out var t, out var n) && t < best)
@@ -158,8 +194,12 @@ public sealed class PhysicsWorld
         Refresh(engine);
         _candidates.Clear();
         _tree.Query(min, max, _candidates);
-        foreach (var c in _dynamic)
-            if (Shapes.BoundsOverlap((min, max), c.Bounds)) _candidates.Add(c);
+        _moving.Query(min, max, _found);
+        foreach (var k in _found)
+        {
+            var c = _moving[k];
+            if (!c.GameObject.IsStatic) _candidates.Add(c);
+        }
         var kept = 0;
         for (var i = 0; i < _candidates.Count; i++)
         {
@@ -177,19 +217,27 @@ public sealed class PhysicsWorld
         Refresh(engine);
         var r = new Vector3(radius);
         _tree.Query(center - r, center + r, results);
-        foreach (var c in _dynamic) results.Add(c);
-        results.RemoveAll(c => !c.IsActiveAndEnabled || (c.IsTrigger && !includeTriggers) || !Shapes.SphereOverlaps(c, center, radius));
-        // Creation order, as a scan of every collider would give.
-        if (results.Count > 1)
+        // A little room: the sphere test, not the box, decides.
+        var room = new Vector3(radius + 0.01f);
+        _moving.Query(center - room, center + room, _found);
+        foreach (var k in _found)
         {
-            var order = engine.Tracked<Collider>();
-            var index = new Dictionary<Collider, int>(results.Count);
-            foreach (var c in results) index[c] = -1;
-            for (var i = 0; i < order.Count; i++)
-                if (order[i] is Collider c && index.ContainsKey(c)) index[c] = i;
-            results.Sort((x, y) => index[x].CompareTo(index[y]));
+            var c = _moving[k];
+            if (!c.GameObject.IsStatic) results.Add(c);
         }
+        var kept = 0;
+        for (var i = 0; i < results.Count; i++)
+        {
+            var c = results[i];
+            if (!c.IsActiveAndEnabled || (c.IsTrigger && !includeTriggers) || !Shapes.SphereOverlaps(c, center, radius)) continue;
+            results[kept++] = c;
+        }
+        results.RemoveRange(kept, results.Count - kept);
+        // Creation order, as a scan of every collider would give.
+        if (results.Count > 1) results.Sort(ByOrder);
     }
+
+    private static readonly Comparison<Collider> ByOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
     public static bool IsUnder(GameObject obj, GameObject root)
     {
@@ -203,30 +251,27 @@ public sealed class PhysicsWorld
         _ = dt;
         _touchingNow.Clear();
         _entered.Clear();
-        var colliders = engine.Tracked<Collider>();
-        // Only movers (solid, not static) and trigger volumes can take part in a contact.
-        _contactCandidates.Clear();
-        for (var j = 0; j < colliders.Count; j++)
+        Refresh(engine);
+        _moving.Sync();
+        // Only movers (solid, not static) and trigger volumes can take part in a contact: the
+        // moving index holds exactly those, in creation order.
+        for (var i = 0; i < _moving.Count; i++)
         {
-            var c = (Collider)colliders[j];
-            if (c.IsTrigger || !c.GameObject.IsStatic) _contactCandidates.Add(j);
-        }
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var trigger = (Collider)colliders[i];
+            var trigger = _moving[i];
             if (!trigger.IsTrigger || !trigger.IsActiveAndEnabled) continue;
-            var tb = trigger.Bounds;
-            foreach (var j in _contactCandidates)
+            var tb = _moving.BoundsOf(i);
+            _moving.Query(tb.Min, tb.Max, _triggerFound);
+            foreach (var j in _triggerFound)
             {
                 if (i == j) continue;
-                var other = (Collider)colliders[j];
+                var other = _moving[j];
                 if (!other.IsActiveAndEnabled || other.GameObject == trigger.GameObject) continue;
                 if (other.IsTrigger)
                 {
                     // Trigger pairs once, lower index first, when either asks.
                     if (j < i || !(trigger.ContactTriggers || other.ContactTriggers)) continue;
                 }
-                if (!Shapes.BoundsOverlap(tb, other.Bounds) || !Shapes.Overlap(trigger, other)) continue;
+                if (!Shapes.Overlap(trigger, other)) continue;
                 var pair = (trigger, other);
                 _touchingNow.Add(pair);
                 if (!_touching.Contains(pair)) _entered.Add(pair);
@@ -266,5 +311,8 @@ public sealed class PhysicsWorld
         _statics.Clear();
         _inTree.Clear();
         _tree.Build([]);
+        _moving.Clear();
+        _movingMembers.Clear();
+        _movingStale = true;
     }
 }

@@ -5,12 +5,23 @@ namespace Skirmish.Platform.Scenes;
 /// <summary>
 /// Position, rotation and scale relative to the parent, with ordered children.
 /// Axes: +X right, +Y up, forward is -Z (right-handed, as the renderer draws).
-/// World values are computed from the chain of parents on each read.
+/// World values are computed from the chain of parents when first read after a change and kept
+/// until the transform or one of its parents changes again.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // World values, valid while _dirty is false. A dirty transform has only dirty descendants, so
+    // marking stops at the first one already dirty.
+    private bool _dirty = true;
+    private Matrix4x4 _world;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -18,11 +29,80 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            if (!_dirty) MarkDirty();
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            if (!_dirty) MarkDirty();
+        }
+    }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            if (!_dirty) MarkDirty();
+        }
+    }
+
+    /// <summary>
+    /// Set while a physics world keeps this transform's colliders in its moving-body index: a
+    /// change of the world values tells it.
+    /// </summary>
+    internal Physics.PhysicsWorld? Watcher { get; set; }
+
+    /// <summary>Whether the watcher has been told of a change it has not caught up with yet.</summary>
+    internal bool WatcherTold { get; set; }
+
+    private void MarkDirty()
+    {
+        _dirty = true;
+        if (Watcher is { } w && !WatcherTold)
+        {
+            WatcherTold = true;
+            w.NoteMoved(this);
+        }
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (!c._dirty) c.MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        var local = LocalMatrix;
+        if (Parent is null)
+        {
+            _world = local;
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            var parentWorld = Parent.WorldMatrix;
+            _world = local * parentWorld;
+            _worldPosition = Vector3.Transform(_localPosition, parentWorld);
+            _worldRotation = Quaternion.Normalize(Parent._worldRotation * _localRotation);
+            _lossyScale = _localScale * Parent._lossyScale;
+        }
+        _dirty = false;
+    }
 
     public int ChildCount => _children.Count;
 
@@ -40,13 +120,24 @@ public sealed class Transform
     public int SiblingIndex => Parent is null ? GameObject.Scene?.RootIndexOf(GameObject) ?? 0 : Parent._children.IndexOf(this);
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_dirty) Refresh();
+            return _world;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.WorldMatrix);
+        get
+        {
+            if (_dirty) Refresh();
+            return _worldPosition;
+        }
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
@@ -57,11 +148,22 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        get
+        {
+            if (_dirty) Refresh();
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_dirty) Refresh();
+            return _lossyScale;
+        }
+    }
 
     /// <summary>Euler angles in degrees (pitch about X, yaw about Y, roll about Z), local.</summary>
     public Vector3 LocalEulerAngles
@@ -117,6 +219,7 @@ public sealed class Transform
         Parent = parent;
         if (parent is null) scene?.AddRoot(GameObject);
         else parent._children.Add(this);
+        if (!_dirty) MarkDirty();
         if (keepWorld) { Position = pos; Rotation = rot; }
         var newScene = parent?.GameObject.Scene ?? scene;
         if (newScene is not null && GameObject.Scene != newScene)
@@ -130,11 +233,13 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        if (!child._dirty) child.MarkDirty();
     }
 
     internal void DetachFromParentQuiet()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        if (!_dirty) MarkDirty();
     }
 }

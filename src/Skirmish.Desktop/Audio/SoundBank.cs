@@ -32,6 +32,10 @@ public static class SoundBank
         ["new_itempickup"] = _ => Sparkle(),
         ["newoksound"] = _ => Sequence((0, Chord(0.35f, 523, 659), 1f), (0.1f, Chord(0.45f, 659, 784, 1047), 1f)),
         ["typing"] = Typing,
+        // The hit marker: a dry tick for a hit, a ringing ping for a headshot, a low knock and ping for a kill.
+        ["hit_marker"] = r => Sequence((0, Hit(r, 0.018f, 5200), 0.8f), (0, Tone(0.045f, 1900, 1500, Triangle, t => Perc(t, 0.001f, 0.012f), 0.6f), 1f)),
+        ["hit_marker_head"] = r => Sequence((0, Hit(r, 0.015f, 6500), 0.6f), (0, Bell(2637, 0.28f), 1f)),
+        ["hit_marker_kill"] = r => Sequence((0, Thump(110, 0.07f), 0.9f), (0, Hit(r, 0.02f, 4000), 0.6f), (0.03f, Bell(1760, 0.3f), 0.8f)),
     });
 
     /// <summary>World sounds by name; families of weapons in <see cref="SoundNames.WeaponFamilies"/>.</summary>

@@ -82,7 +82,7 @@ internal sealed class EffectsRenderer : IDisposable
 
         // Smoke and dust first (alpha blended), then everything that glows (additive) over it.
         Raylib.BeginBlendMode(BlendMode.Alpha);
-        for (var i = 0; i < live.Count; i++) DrawSmokeParts(cam, live[i], live[i].Progress(now), quality.EffectDensity);
+        for (var i = 0; i < live.Count; i++) DrawSmokeParts(cam, view.Position, live[i], live[i].Progress(now), quality.EffectDensity);
         Raylib.EndBlendMode();
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (var i = 0; i < live.Count; i++) DrawGlowParts(cam, view.Position, live[i], live[i].Progress(now), quality.EffectDensity);
@@ -93,9 +93,10 @@ internal sealed class EffectsRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawSmokeParts(Camera3D cam, EffectRecord e, float t, float density)
+    private void DrawSmokeParts(Camera3D cam, Vector3 eye, EffectRecord e, float t, float density)
     {
         var rng = new EffectRandom(e.Seed);
+        var far = HitEffectScale.AtDistance(Vector3.Distance(eye, e.Position));
         switch (e.Kind)
         {
             case EffectKind.Explosion:
@@ -120,7 +121,7 @@ internal sealed class EffectsRenderer : IDisposable
                 for (var i = 0; i < n; i++)
                 {
                     var pos = e.Position + (Normal(e) * 0.15f + rng.Direction(1f) * 0.12f) * (0.5f + t) * e.Size;
-                    Billboard(cam, _puff, pos, (0.25f + 0.6f * t) * e.Size, new Color((byte)150, (byte)140, (byte)125, (byte)(150 * (1 - t))));
+                    Billboard(cam, _puff, pos, (0.25f + 0.6f * t) * e.Size * far, new Color((byte)150, (byte)140, (byte)125, (byte)(150 * (1 - t))));
                 }
                 break;
             }
@@ -130,9 +131,12 @@ internal sealed class EffectsRenderer : IDisposable
                 for (var i = 0; i < n; i++)
                 {
                     var dir = Vector3.Normalize(Normal(e) + rng.Direction(1f) * 0.7f);
-                    var pos = e.Position + dir * (0.5f * t) * e.Size - Vector3.UnitY * (1.5f * t * t);
-                    Billboard(cam, _puff, pos, (0.12f + 0.25f * t) * e.Size, new Color((byte)120, (byte)8, (byte)10, (byte)(220 * (1 - t))));
+                    var pos = e.Position + dir * (0.5f * t) * e.Size * far - Vector3.UnitY * (1.5f * t * t);
+                    Billboard(cam, _puff, pos, (0.14f + 0.3f * t) * e.Size * far, new Color((byte)150, (byte)10, (byte)12, (byte)(235 * (1 - t))));
                 }
+                // A bright core at the wound for the first moment: a hit reads even against dark cloth.
+                if (t < 0.35f)
+                    Billboard(cam, _puff, e.Position + Normal(e) * 0.05f, 0.22f * e.Size * far, new Color((byte)220, (byte)30, (byte)25, (byte)(255 * (1 - t / 0.35f))));
                 break;
             }
             case EffectKind.Smoke:
@@ -179,7 +183,7 @@ internal sealed class EffectsRenderer : IDisposable
                     var a = (byte)(255 * (1 - t / life));
                     Ribbon.Strip(eye, tail, head, 0.025f, new Color((byte)255, (byte)230, (byte)150, a), new Color((byte)255, (byte)120, (byte)30, (byte)0));
                 }
-                Billboard(cam, _glow, e.Position + Normal(e) * 0.05f, 0.35f * e.Size * (1 - t), new Color((byte)255, (byte)200, (byte)120, (byte)(200 * (1 - t))));
+                Billboard(cam, _glow, e.Position + Normal(e) * 0.05f, 0.35f * e.Size * HitEffectScale.AtDistance(Vector3.Distance(eye, e.Position)) * (1 - t), new Color((byte)255, (byte)200, (byte)120, (byte)(200 * (1 - t))));
                 break;
             }
             case EffectKind.Explosion:

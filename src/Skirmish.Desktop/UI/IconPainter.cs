@@ -44,6 +44,7 @@ public static class IconPainter
             case "info": p.Circle(0.5f, 0.5f, 0.44f); p.Circle(0.5f, 0.28f, 0.07f, p.Dark); p.Rect(0.44f, 0.42f, 0.12f, 0.34f, p.Dark); return true;
             case "cart": Cart(p); return true;
             case "map": Map(p); return true;
+            case "hitmarker": HitMark(p); return true;
             case "avatar1": Avatar(p, 1); return true;
             case "avatar2": Avatar(p, 2); return true;
             case "avatar3": Avatar(p, 3); return true;
@@ -196,6 +197,15 @@ public static class IconPainter
         p.Rect(0.04f, 0.47f, 0.3f, 0.06f);
         p.Rect(0.66f, 0.47f, 0.3f, 0.06f);
         p.Circle(0.5f, 0.5f, 0.04f);
+    }
+
+    /// <summary>Four diagonal ticks around an open centre, each on a dark rim so it reads on any ground.</summary>
+    private static void HitMark(Pen p)
+    {
+        var rim = new Color(0, 0, 0, (int)(p.C.A * 0.8f));
+        (float X1, float Y1, float X2, float Y2)[] ticks = [(0.08f, 0.08f, 0.36f, 0.36f), (0.92f, 0.08f, 0.64f, 0.36f), (0.08f, 0.92f, 0.36f, 0.64f), (0.92f, 0.92f, 0.64f, 0.64f)];
+        foreach (var t in ticks) p.Line(t.X1, t.Y1, t.X2, t.Y2, 0.17f, rim);
+        foreach (var t in ticks) p.Line(t.X1, t.Y1, t.X2, t.Y2, 0.09f);
     }
 
     private static void Bullet(Pen p)

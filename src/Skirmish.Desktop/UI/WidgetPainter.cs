@@ -28,6 +28,7 @@ public sealed class WidgetPainter(UiFonts fonts)
             case UIInputField f: Field(f, r, s); break;
             case UIVirtualButton vb: VirtualButton(vb, r, s); break;
             case UIVirtualStick st: Stick(st, r); break;
+            case UIArc a: Arc(a, r, s); break;
         }
     }
 
@@ -155,6 +156,23 @@ public sealed class WidgetPainter(UiFonts fonts)
         Raylib.DrawCircleV(knob, radius * 0.4f, new Color(0, 0, 0, 60));
         Raylib.DrawCircleV(knob, radius * 0.38f, Fade(col, active ? 0.7f : 0.45f));
         Raylib.DrawRing(knob, radius * 0.34f, radius * 0.38f, 0, 360, 48, Fade(col, 0.85f));
+    }
+
+    private static void Arc(UIArc a, Rectangle r, float s)
+    {
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        // Raylib's angles start at +x and turn clockwise on screen; bearing 0 is up.
+        var mid = a.BearingDegrees - 90;
+        var half = a.SpanDegrees / 2;
+        var inner = (a.Radius - a.Thickness / 2) * s;
+        var outer = (a.Radius + a.Thickness / 2) * s;
+        var rim = MathF.Max(1.5f, 2 * s);
+        var alpha = a.Color.A;
+        var outline = ToRaylib(a.OutlineColor.WithAlpha(a.OutlineColor.A * alpha));
+        Raylib.DrawRing(c, inner - rim, outer + rim, mid - half - 1.5f, mid + half + 1.5f, 48, outline);
+        Raylib.DrawRing(c, inner, outer, mid - half, mid + half, 48, ToRaylib(a.Color));
+        // A brighter tip at the middle shows the exact way even when the arc is wide.
+        Raylib.DrawRing(c, outer - 1, outer + rim * 1.5f, mid - 6, mid + 6, 8, ToRaylib(new ColorRgba(1, 0.85f, 0.75f, alpha)));
     }
 
     private static ShapePainter.Kind Kind(ImageShape shape) => shape switch

@@ -7,7 +7,7 @@ public static class IconNames
     [
         "lock", "unlock", "coin", "star", "gun", "grenade", "heart", "pause", "play", "sound", "mute", "settings",
         "back", "next", "prev", "home", "restart", "close", "check", "trophy", "skull", "crosshair", "bullet",
-        "avatar1", "avatar2", "avatar3", "avatar4", "avatar5", "info", "cart", "map",
+        "avatar1", "avatar2", "avatar3", "avatar4", "avatar5", "info", "cart", "map", "hitmarker",
     ];
 
     private static readonly HashSet<string> Known = new(All, StringComparer.Ordinal);

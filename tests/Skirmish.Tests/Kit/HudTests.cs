@@ -98,11 +98,32 @@ public class HudTests
     }
 
     [Theory]
-    [InlineData(0f, -5f, 0)]
-    [InlineData(0f, 5f, 1)]
-    [InlineData(-5f, 0f, 2)]
-    [InlineData(5f, 0f, 3)]
-    public void The_damage_indicator_lights_the_side_the_hit_came_from_and_fades(float x, float z, int side)
+    [InlineData(false, HitMarker.HitCue)]
+    [InlineData(true, HitMarker.HeadshotCue)]
+    public void Each_hit_plays_its_own_cue_once_and_a_headshot_its_distinct_one(bool head, string cue)
+    {
+        var hud = new Hud();
+        hud.Kit.Slot(1).HipSpread = 0;
+        var target = hud.Kit.TargetAhead(10);
+        if (head) target.GameObject.AddComponent<HitZone>().IsHead = true;
+        hud.Kit.StepSeconds(0.3f);
+        hud.Kit.Input.FirePress = hud.Kit.Input.FireHold = true;
+        hud.Kit.Step();
+        hud.Kit.Input.FireHold = false;
+        hud.Kit.StepSeconds(0.2f);
+        Assert.Equal(head, hud.Marker.ShowingHeadshot);
+        var markerCues = hud.Kit.Engine.Sound.Played.Where(c => c.StartsWith("hit_marker", StringComparison.Ordinal)).ToList();
+        Assert.Equal([cue], markerCues);
+    }
+
+    [Theory]
+    [InlineData(0f, -5f, 0f)]
+    [InlineData(5f, 0f, 90f)]
+    [InlineData(0f, 5f, 180f)]
+    [InlineData(-5f, 0f, 270f)]
+    [InlineData(5f, -5f, 45f)]
+    [InlineData(-3f, 3f, 225f)]
+    public void The_damage_arc_points_at_the_attacker_and_fades(float x, float z, float bearing)
     {
         var hud = new Hud();
         var attacker = new GameObject("attacker");
@@ -110,11 +131,15 @@ public class HudTests
         hud.Kit.World.Add(attacker);
         hud.Kit.Player.TakeDamage(new DamageInfo(20, default, default, attacker, Team.Enemy));
         hud.Kit.Step();
-        Assert.Equal(side, Array.IndexOf(hud.Damage.SideAlpha, hud.Damage.SideAlpha.Max()));
-        Assert.True(hud.Damage.SideAlpha[side] > 0.8f);
+        Assert.Equal(bearing, hud.Damage.Bearing, 1);
+        Assert.Equal(1f, hud.Damage.ArcAlpha, 2);
         Assert.True(hud.Damage.FlashAlpha > 0);
-        hud.Kit.StepSeconds(1.5f);
-        Assert.All(hud.Damage.SideAlpha, a => Assert.Equal(0f, a));
+        var arc = hud.Damage.GameObject.GetComponentInChildren<UIArc>()!;
+        Assert.True(arc.Enabled);
+        Assert.Equal(bearing, arc.BearingDegrees, 1);
+        hud.Kit.StepSeconds(2f);
+        Assert.Equal(0f, hud.Damage.ArcAlpha);
+        Assert.False(arc.Enabled);
     }
 
     [Fact]

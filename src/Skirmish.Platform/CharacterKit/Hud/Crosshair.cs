@@ -6,17 +6,23 @@ namespace Skirmish.Platform.CharacterKit.Hud;
 
 /// <summary>
 /// Four bars around the centre whose gap follows the weapon's current spread, so moving, jumping
-/// and sustained fire open it; hidden while aiming down the sights or with no gun in hand.
+/// and sustained fire open it; hidden while aiming down the sights or with no gun in hand. Each
+/// bar (and the optional centre dot) sits on a dark outline, so it reads on sand and sky alike.
 /// </summary>
 public sealed class Crosshair : HudPiece
 {
     public float BaseGap = 6;
     public float PixelsPerDegree = 9;
-    public float BarLength = 10;
-    public float BarWidth = 2;
-    public ColorRgba Color = new(1, 1, 1, 0.9f);
+    public float BarLength = 11;
+    public float BarWidth = 2.5f;
+    public ColorRgba Color = new(1, 1, 1, 0.95f);
+    public ColorRgba OutlineColor = new(0, 0, 0, 0.85f);
+    public float OutlineWidth = 1.5f;
+    public bool CenterDot = true;
+    public float DotSize = 2.5f;
 
-    private readonly UIImage[] _bars = new UIImage[4];
+    private readonly UIImage[] _bars = new UIImage[5];
+    private readonly UIImage[] _outlines = new UIImage[5];
 
     /// <summary>The gap from the centre to each bar, reference pixels, as drawn this frame.</summary>
     public float Gap { get; private set; }
@@ -26,10 +32,10 @@ public sealed class Crosshair : HudPiece
     protected internal override void OnCreated()
     {
         var c = new Vector2(0.5f, 0.5f);
-        _bars[0] = Image("Up", c, Vector2.Zero, new Vector2(BarWidth, BarLength), Color);
-        _bars[1] = Image("Down", c, Vector2.Zero, new Vector2(BarWidth, BarLength), Color);
-        _bars[2] = Image("Left", c, Vector2.Zero, new Vector2(BarLength, BarWidth), Color);
-        _bars[3] = Image("Right", c, Vector2.Zero, new Vector2(BarLength, BarWidth), Color);
+        string[] names = ["Up", "Down", "Left", "Right", "Dot"];
+        // Outlines first, so every bar draws over all of them.
+        for (var i = 0; i < names.Length; i++) _outlines[i] = Image(names[i] + "Outline", c, Vector2.Zero, Vector2.One, OutlineColor);
+        for (var i = 0; i < names.Length; i++) _bars[i] = Image(names[i], c, Vector2.Zero, Vector2.One, Color);
     }
 
     protected internal override void OnLateFrame()
@@ -41,15 +47,27 @@ public sealed class Crosshair : HudPiece
         // Opens at once, closes smoothly.
         Gap = target > Gap ? target : Gap + (target - Gap) * Math.Clamp(Time.UnscaledDeltaTime * 12, 0, 1);
         var offset = Gap + BarLength / 2;
-        Place(_bars[0], new Vector2(0, -offset));
-        Place(_bars[1], new Vector2(0, offset));
-        Place(_bars[2], new Vector2(-offset, 0));
-        Place(_bars[3], new Vector2(offset, 0));
+        var vertical = new Vector2(BarWidth, BarLength);
+        var horizontal = new Vector2(BarLength, BarWidth);
+        Place(0, new Vector2(0, -offset), vertical, Visible);
+        Place(1, new Vector2(0, offset), vertical, Visible);
+        Place(2, new Vector2(-offset, 0), horizontal, Visible);
+        Place(3, new Vector2(offset, 0), horizontal, Visible);
+        Place(4, Vector2.Zero, new Vector2(DotSize, DotSize), Visible && CenterDot);
     }
 
-    private void Place(UIImage bar, Vector2 at)
+    private void Place(int i, Vector2 at, Vector2 size, bool show)
     {
-        bar.GameObject.GetComponent<UIRect>()!.Position = at;
-        bar.Enabled = Visible;
+        Set(_bars[i], at, size, Color, show);
+        Set(_outlines[i], at, size + new Vector2(2 * OutlineWidth), OutlineColor, show && OutlineWidth > 0);
+    }
+
+    private static void Set(UIImage image, Vector2 at, Vector2 size, ColorRgba color, bool show)
+    {
+        var rect = image.GameObject.GetComponent<UIRect>()!;
+        rect.Position = at;
+        rect.Size = size;
+        image.Color = color;
+        image.Enabled = show;
     }
 }

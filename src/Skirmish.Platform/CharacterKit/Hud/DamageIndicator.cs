@@ -5,19 +5,26 @@ using Skirmish.Platform.UI;
 namespace Skirmish.Platform.CharacterKit.Hud;
 
 /// <summary>
-/// Where the last hit came from: four edge bars (ahead, behind, left, right) lit by how well they
-/// face the attacker, and a red screen flash scaled by the damage; both fade out.
+/// Where the last hit came from: a red arc around the crosshair that points at the attacker
+/// (straight up is ahead, down is behind) and follows as the player turns, and a red screen flash
+/// scaled by the damage; both fade out.
 /// </summary>
 public sealed class DamageIndicator : HudPiece
 {
-    public float FadeSeconds = 1.2f;
-    public ColorRgba Color = new(0.9f, 0.1f, 0.05f);
+    public float FadeSeconds = 1.6f;
+    public float Radius = 150;
+    public float Thickness = 20;
+    public float SpanDegrees = 70;
+    public ColorRgba Color = new(0.95f, 0.12f, 0.08f);
 
-    private readonly UIImage[] _sides = new UIImage[4];
+    private UIArc _arc = null!;
     private UIImage _flash = null!;
 
-    /// <summary>Opacity of the front, back, left and right bars this frame.</summary>
-    public float[] SideAlpha { get; } = new float[4];
+    /// <summary>Bearing of the attacker in the player's view, degrees: 0 ahead, 90 right, 180 behind.</summary>
+    public float Bearing { get; private set; }
+
+    /// <summary>Opacity of the arc this frame.</summary>
+    public float ArcAlpha { get; private set; }
 
     public float FlashAlpha { get; private set; }
 
@@ -27,42 +34,44 @@ public sealed class DamageIndicator : HudPiece
         var rect = flash.GetComponent<UIRect>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.Pivot = new Vector2(0.5f, 0.5f);
         _flash = flash.AddComponent<UIImage>();
         _flash.Shape = ImageShape.Rect;
         _flash.RaycastTarget = false;
-        _sides[0] = Image("Front", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(160, 12), Color);
-        _sides[1] = Image("Back", new Vector2(0.5f, 0.5f), new Vector2(0, 140), new Vector2(160, 12), Color);
-        _sides[2] = Image("Left", new Vector2(0.5f, 0.5f), new Vector2(-140, 0), new Vector2(12, 160), Color);
-        _sides[3] = Image("Right", new Vector2(0.5f, 0.5f), new Vector2(140, 0), new Vector2(12, 160), Color);
+        _flash.Enabled = false;
+        _arc = Widget("Arc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2 * Radius, 2 * Radius)).AddComponent<UIArc>();
+        _arc.Radius = Radius;
+        _arc.Thickness = Thickness;
+        _arc.SpanDegrees = SpanDegrees;
+        _arc.Enabled = false;
     }
 
     protected internal override void OnLateFrame()
     {
         var p = FindPlayer();
         var fade = 0f;
-        var local = Vector2.Zero;
         if (p is not null && p.LastDamage.Amount > 0)
         {
             var age = Time.Time - p.LastDamage.Time;
             fade = Math.Clamp(1 - age / FadeSeconds, 0, 1);
             var to = p.LastDamage.From - p.Transform.Position;
-            // Ahead is +y, right is +x, in the player's own frame.
-            local = new Vector2(Vector3.Dot(to, p.Transform.Right), Vector3.Dot(to, p.Transform.Forward with { Y = 0 }));
-            if (local.LengthSquared() > 1e-6f) local = Vector2.Normalize(local);
-            FlashAlpha = fade * Math.Clamp(p.LastDamage.Amount / 60f, 0.15f, 0.5f);
+            var local = new Vector2(Vector3.Dot(to, p.Transform.Right), Vector3.Dot(to, p.Transform.Forward with { Y = 0 }));
+            if (local.LengthSquared() > 1e-6f) Bearing = BearingOf(local);
+            FlashAlpha = fade * Math.Clamp(p.LastDamage.Amount / 60f, 0.15f, 0.45f);
         }
         else FlashAlpha = 0;
-        SideAlpha[0] = fade * MathF.Max(0, local.Y);
-        SideAlpha[1] = fade * MathF.Max(0, -local.Y);
-        SideAlpha[2] = fade * MathF.Max(0, -local.X);
-        SideAlpha[3] = fade * MathF.Max(0, local.X);
-        for (var i = 0; i < 4; i++)
-        {
-            _sides[i].Color = Color.WithAlpha(SideAlpha[i]);
-            _sides[i].Enabled = SideAlpha[i] > 0.01f;
-        }
+        // Holds full strength for a moment, then fades, so a single hit is read, not glimpsed.
+        ArcAlpha = Math.Clamp(fade * 1.6f, 0, 1);
+        _arc.BearingDegrees = Bearing;
+        _arc.Color = Color.WithAlpha(ArcAlpha);
+        _arc.Enabled = ArcAlpha > 0.01f;
         _flash.Color = Color.WithAlpha(FlashAlpha);
         _flash.Enabled = FlashAlpha > 0.01f;
+    }
+
+    /// <summary>Degrees clockwise from ahead for a direction in the player's frame (x right, y ahead).</summary>
+    public static float BearingOf(Vector2 local)
+    {
+        var deg = MathF.Atan2(local.X, local.Y) * 180 / MathF.PI;
+        return deg < 0 ? deg + 360 : deg;
     }
 }

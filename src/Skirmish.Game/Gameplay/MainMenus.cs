@@ -14,9 +14,14 @@ public sealed class MainMenus : Component
     public GameObject? hudconvas;
     public GameObject? UIconvas;
 
+    /// <summary>The input whose press toggles the menu like the back key (P on the keyboard).</summary>
+    public const string PauseButton = "Pause";
+
     protected override void OnFrame()
     {
-        if (!Engine.Input.GetKeyDown(KeyCode.Escape)) return;
+        var input = Engine.Input;
+        // The back key (Escape, the pad's Start) or the pause binding; both in one frame toggle once.
+        if (!input.GetKeyDown(KeyCode.Escape) && !input.GetButtonDown(PauseButton)) return;
         if (GameIsPaused) Resume();
         else Pause();
     }

@@ -72,7 +72,7 @@ public sealed partial class WeaponManager
     {
         var self = Player?.GameObject ?? GameObject;
         if (!Engine.Physics.Raycast(Engine, origin, dir, range, out var hit, ignoreRoot: self)) return null;
-        Engine.Services.Effects.Spawn(hit.Tag == HitZone.FleshTag ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal,
+        Engine.Services.Effects.Spawn(HitZone.Bleeds(hit.Tag) ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal,
             kind == DamageKind.Melee ? 0.6f : 1f);
         if (hit.Object.GetComponentInParent<IDamageable>() is not { } target) return hit.Point;
         target.TakeDamage(new DamageInfo(damageAt(hit.Distance), hit.Point, dir, self, Team.Player, kind));

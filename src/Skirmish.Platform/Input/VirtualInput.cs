@@ -71,6 +71,10 @@ public sealed class VirtualInput
         _axisSettings.Clear();
     }
 
+    /// <summary>What drives a button now, for hints on screen; empty when it has no binding.</summary>
+    public IReadOnlyList<InputBinding> BindingsOf(string name) =>
+        _buttonBindings.TryGetValue(name, out var list) ? list : [];
+
     public bool HasButton(string name) => _buttonBindings.ContainsKey(name) || _buttons.ContainsKey(name);
 
     public bool HasAxis(string name) => _axisBindings.ContainsKey(name) || _axes.ContainsKey(name);

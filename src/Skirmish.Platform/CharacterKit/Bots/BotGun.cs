@@ -93,7 +93,7 @@ public sealed class BotGun : Component
         if (engine.Physics.Raycast(engine, eye, dir, Range, out var hit, ignoreRoot: GameObject))
         {
             effects.Tracer(muzzle, hit.Point);
-            effects.Spawn(hit.Tag == HitZone.FleshTag ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal);
+            effects.Spawn(HitZone.Bleeds(hit.Tag) ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal);
             hit.Object.GetComponentInParent<IDamageable>()?.TakeDamage(new DamageInfo(Damage, hit.Point, dir, GameObject, team));
         }
         else effects.Tracer(muzzle, eye + dir * Range);

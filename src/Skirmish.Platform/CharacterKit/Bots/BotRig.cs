@@ -49,14 +49,14 @@ public static class BotRig
         flashMesh.Enabled = false;
 
         var head = Child(root, HeadZoneName, new(0, 1.62f, 0));
-        head.Tag = HitZone.FleshTag;
+        head.Tag = HitZone.TagFor(team);
         head.AddComponent<SphereCollider>().Radius = 0.17f;
         var headZone = head.AddComponent<HitZone>();
         headZone.IsHead = true;
         headZone.Multiplier = 2.5f;
 
         var body = Child(root, BodyZoneName, new(0, 0.72f, 0));
-        body.Tag = HitZone.FleshTag;
+        body.Tag = HitZone.TagFor(team);
         body.AddComponent<BoxCollider>().Size = new(0.5f, 1.44f, 0.32f);
         body.AddComponent<HitZone>();
 

@@ -11,6 +11,15 @@ public sealed class HitZone : Component, IDamageable
     /// <summary>The tag of flesh surfaces; aim assistance and impact effects look for it.</summary>
     public const string FleshTag = "Flesh";
 
+    /// <summary>The tag of friends' flesh: it bleeds like flesh, but auto-fire, which looks for
+    /// <see cref="FleshTag"/>, never shoots at a friend crossing the crosshair.</summary>
+    public const string FriendFleshTag = "FriendFlesh";
+
+    public static string TagFor(Team team) => team == Team.Enemy ? FleshTag : FriendFleshTag;
+
+    /// <summary>True for any tag whose hits bleed.</summary>
+    public static bool Bleeds(string tag) => tag is FleshTag or FriendFleshTag;
+
     public float Multiplier = 1;
 
     /// <summary>Hits here count as headshots.</summary>

@@ -109,6 +109,9 @@ public sealed partial class LevelHandler : Component
         UI_Custom._instance?.show_levelComplete();
     }
 
+    /// <summary>A revived player's death no longer ends the level.</summary>
+    public void CancelPendingFailure() => StopSequence(nameof(delayLevelFailed));
+
     private IEnumerator delayLevelFailed()
     {
         yield return Wait.Seconds(1);

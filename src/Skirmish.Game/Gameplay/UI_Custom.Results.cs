@@ -91,6 +91,7 @@ public sealed partial class UI_Custom
         SetActive(hudconvas, true);
         SetActive(UIconvas, true);
         StartSequence(nameof(showbannertop));
+        ContinueAfterDeath();
     }
 
     public void Objective3Text() => SetActive(Objective3_Text, true);

@@ -40,7 +40,7 @@ public sealed partial class PlayerCharacter : IDamageable
 
     public void TakeDamage(in DamageInfo info)
     {
-        if (IsDead || Invulnerable || !(info.Amount > 0) || !float.IsFinite(info.Amount)) return;
+        if (IsDead || Invulnerable || Protected || !(info.Amount > 0) || !float.IsFinite(info.Amount)) return;
         // No hits while an intro camera shows the level: the player can neither see nor answer them.
         if (ViewTakenOver) return;
         // Friendly bots' stray shots do not hurt; the player's own grenade and hazards do.
@@ -51,7 +51,7 @@ public sealed partial class PlayerCharacter : IDamageable
         LastDamage = new DamageFeedback(info.Amount, from, GameObject.Engine?.Time.Time ?? 0);
         Damaged?.Invoke(info);
         PublishHealth();
-        if (Health <= 0) Die();
+        if (Health <= 0) Die(info);
     }
 
     /// <summary>Adds health up to the maximum; a hunger-and-thirst heal also fills both needs.</summary>
@@ -70,8 +70,9 @@ public sealed partial class PlayerCharacter : IDamageable
     /// <summary>Raised on every hit that hurts.</summary>
     public event Action<DamageInfo>? Damaged;
 
-    private void Die()
+    private void Die(in DamageInfo killing)
     {
+        NoteDeath(killing);
         Health = 0;
         IsDead = true;
         Restarting = true;

@@ -109,6 +109,7 @@ public sealed partial class PlayerCharacter : Component
             FitCollider();
             Footsteps();
             Landing();
+            TrackSafeSpot();
         }
         UpdateView(input, dt);
         if (input is { UsePress: true }) UseWhatIsAhead();

@@ -13,14 +13,14 @@ public sealed partial class UI_Custom
 
     private void ContinueAfterDeath()
     {
-        var player = Engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
-        if (player is null)
+        if (LevelHandler._instance?.Player is { IsDestroyed: true })
         {
             // The body went with its object (a hazard that removes what enters it): play the level again.
             restart();
             return;
         }
-        if (!player.IsDead) return;
+        var player = Engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
+        if (player is not { IsDead: true }) return;
         player.Revive(continueProtection);
         // The death reported itself twice (the death and the kit's restart); the failure still
         // waiting from the second report belongs to the death just undone.

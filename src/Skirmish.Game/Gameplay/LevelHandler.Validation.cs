@@ -17,5 +17,6 @@ public sealed partial class LevelHandler : IValidatesContent
         if (!waves && EnemiesPack.Count == 0) yield return "LevelHandler has neither packs nor wave templates, so its level can never end";
         if (EnemiesPack.Count > 0 && totalEnemies != 4 * EnemiesPack.Count)
             yield return $"LevelHandler.totalEnemies is {totalEnemies} but its {EnemiesPack.Count} pack(s) of four hold {4 * EnemiesPack.Count}";
+        foreach (var fault in BindingFaults()) yield return fault;
     }
 }

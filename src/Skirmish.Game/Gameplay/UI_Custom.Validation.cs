@@ -26,5 +26,21 @@ public sealed partial class UI_Custom : IValidatesContent
         ];
         foreach (var (name, value) in required)
             if (value is null) yield return $"UI_Custom.{name} is not set";
+        if (GameObject.Scene is { } scene)
+            foreach (var fault in Missions.LevelContentRules.Check(scene, Places())) yield return fault;
+    }
+
+    /// <summary>The missions, the maps (mode and geometry together) and the arena, for the cross-level rules.</summary>
+    private List<Missions.LevelContentRules.Place> Places()
+    {
+        var places = new List<Missions.LevelContentRules.Place>();
+        for (var n = 1; n <= LastLevel; n++)
+            if (LevelAt(n) is { } root) places.Add(new(root.Name, n, null, [root]));
+        (string Map, GameObject? Mode, GameObject? Geometry)[] maps =
+            [("dust1", dust1mode, dust1map), ("dust2", dust2mode, dust2map), ("zkitaly", zkitalymode, zkitalymap), ("zkoffice", zkofficemode, zkofficemap)];
+        foreach (var (map, mode, geometry) in maps)
+            if (mode is not null) places.Add(new(mode.Name, null, map, geometry is null ? [mode] : [mode, geometry]));
+        if (SurvivalLevel is not null) places.Add(new(SurvivalLevel.Name, null, null, [SurvivalLevel]));
+        return places;
     }
 }

@@ -85,6 +85,30 @@ public static class ContactTable
     /// <summary>The row for a volume's tag, or null when the tag has none.</summary>
     public static ContactRow? Find(string tag) => ByTag.GetValueOrDefault(tag);
 
+    /// <summary>
+    /// Every object a row's steps and the sequences it starts find by name, with the child index
+    /// used; <c>Sequence</c> names the sequence when it, not the row, needs the object.
+    /// </summary>
+    public static IEnumerable<(string Object, int Child, string? Sequence)> Needs(ContactRow row)
+    {
+        foreach (var step in row.Steps)
+        {
+            switch (step)
+            {
+                case Child c: yield return (c.Object, c.Index, null); break;
+                case Animate a: yield return (a.Object, a.Index, null); break;
+                case Shake: yield return ("shakescreen", 0, null); break;
+                case Start s when SequenceObjects.TryGetValue(s.Sequence, out var objs):
+                    foreach (var (obj, max) in objs) yield return (obj, max, s.Sequence);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>What a missing object of <see cref="Needs"/> is reported as.</summary>
+    public static string Describe(ContactRow row, string? sequence, string lack) =>
+        sequence is null ? $"contact row \"{row.Tag}\" needs {lack}" : $"sequence \"{sequence}\" (from row \"{row.Tag}\") needs {lack}";
+
     /// <summary>Objects each sequence touches by name, with the highest child index it uses.</summary>
     public static readonly IReadOnlyDictionary<string, (string Object, int MaxChild)[]> SequenceObjects =
         new Dictionary<string, (string, int)[]>

@@ -183,30 +183,23 @@ public sealed class tankTrigger : Component, IValidatesContent
 
     /// <summary>
     /// Rows whose volume the scene holds must find the objects they name, with enough children;
-    /// so must the sequences those rows start. Rows without a volume in the scene cannot fire.
+    /// so must the sequences those rows start. Rows without a volume in the scene cannot fire. A
+    /// gameplay scene's controller checks the same level by level (<see cref="LevelContentRules"/>).
     /// </summary>
     public IEnumerable<string> Validate()
     {
         if (GameObject.Scene is not { } scene) yield break;
+        var byLevel = scene.AllObjects().Any(o => o.GetComponent<UI_Custom>() is not null);
         var all = scene.AllObjects().ToList();
         var tags = all.Select(o => o.Tag).ToHashSet(StringComparer.Ordinal);
         var byName = all.GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.Max(o => o.Transform.ChildCount));
         foreach (var row in ContactTable.Rows)
         {
             if (!tags.Contains(row.Tag)) continue;
+            foreach (var (obj, child, sequence) in byLevel ? [] : ContactTable.Needs(row))
+                if (Lacks(byName, obj, child) is { } msg) yield return ContactTable.Describe(row, sequence, msg);
             foreach (var step in row.Steps)
             {
-                (string Obj, int Child)? need = step switch
-                {
-                    ContactStep.Child c => (c.Object, c.Index),
-                    ContactStep.Animate a => (a.Object, a.Index),
-                    ContactStep.Shake => ("shakescreen", 0),
-                    _ => null,
-                };
-                if (need is { } n && Lacks(byName, n.Obj, n.Child) is { } msg) yield return $"contact row \"{row.Tag}\" needs {msg}";
-                if (step is ContactStep.Start s && ContactTable.SequenceObjects.TryGetValue(s.Sequence, out var objs))
-                    foreach (var (obj, max) in objs)
-                        if (Lacks(byName, obj, max) is { } m) yield return $"sequence \"{s.Sequence}\" (from row \"{row.Tag}\") needs {m}";
                 if (step is ContactStep.Own o && (o.Field == nameof(uploading) ? uploading : c4pass) is null)
                     yield return $"contact row \"{row.Tag}\" needs the {o.Field} reference";
                 if (step is ContactStep.Heal && player is null)

@@ -105,7 +105,7 @@ public sealed class SqliteStoreTests : IDisposable
         cmd.CommandText = kind switch
         {
             "foreign database" => "CREATE TABLE notes (t TEXT); INSERT INTO notes VALUES ('mine');",
-            "newer version" => $"CREATE TABLE store (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT); PRAGMA application_id={SqliteStore.ApplicationId}; PRAGMA user_version=2;",
+            "newer version" => $"CREATE TABLE store (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT); PRAGMA application_id={SqliteStore.ApplicationId}; PRAGMA user_version={SqliteStore.SchemaVersion + 1};",
             _ => $"CREATE TABLE store (key TEXT PRIMARY KEY, int_value INTEGER, text_value TEXT); INSERT INTO store VALUES ('coins', 5000000000, NULL); PRAGMA application_id={SqliteStore.ApplicationId}; PRAGMA user_version={SqliteStore.SchemaVersion};",
         };
         cmd.ExecuteNonQuery();

@@ -41,7 +41,7 @@ public sealed class StoreCrashTests : IDisposable
             for (var i = 0; i < Keys; i++)
                 Assert.Equal(gen, store.GetInt("k" + i.ToString(CultureInfo.InvariantCulture), gen == 0 ? 0 : -1));
             Assert.Equal(gen == 0 ? "" : $"gen {gen}", store.GetString("text"));
-            Assert.Null(store.MovedAsidePath);
+            Assert.True(store.MovedAsidePath is null, $"run {run}: " + string.Join('\n', log.Lines));
             Assert.Empty(log.Lines);
             acknowledged = gen;
         }

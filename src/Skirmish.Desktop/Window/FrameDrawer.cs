@@ -10,12 +10,16 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
 {
     public SceneRenderer Renderer { get; } = renderer;
 
+    public FrameTimeReadout FrameTimes { get; } = new();
+
     /// <summary>Draws and presents; with a path, writes exactly the presented picture there first.</summary>
     public string? Draw(Engine engine, string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
         Renderer.Draw(engine);
         ui?.Draw(engine);
+        FrameTimes.Add(Raylib.GetFrameTime());
+        if (ui is not null && engine.Services.Settings.IsOn(Platform.Settings.SettingKeys.FrameTime)) FrameTimes.Draw(ui.Fonts);
         string? error = null;
         if (screenshotPath is not null) error = ScreenCapture.Save(screenshotPath);
         Raylib.EndDrawing();

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Raylib_cs;
+using Skirmish.Platform.Settings;
 using Skirmish.Platform.Timing;
 
 namespace Skirmish.Desktop.Window;
@@ -12,7 +14,6 @@ public sealed class GameWindow : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
-    private int _appliedFrameRate = int.MinValue;
     private bool _open;
 
     /// <summary>Opens the window; returns a one-line reason instead when there is no display.</summary>
@@ -29,25 +30,48 @@ public sealed class GameWindow : IDisposable
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        _resolution = $"{width}x{height}";
         if (fullscreen) ToggleFullscreen();
         return null;
     }
 
-    /// <summary>Borderless fullscreen as this window last switched it.</summary>
-    public bool IsFullscreen { get; private set; }
+    /// <summary>Not a framed window: borderless over the screen, or the screen taken.</summary>
+    public bool IsFullscreen => _mode != SettingKeys.Windowed;
 
-    public void ToggleFullscreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        IsFullscreen = !IsFullscreen;
-    }
+    private string _mode = SettingKeys.Windowed;
+    private string _resolution = "";
 
-    /// <summary>Follows the player's fullscreen setting; F11 and Alt+Enter change the setting.</summary>
-    public void FollowFullscreen(Platform.Settings.GameSettings settings)
+    public void ToggleFullscreen() => SwitchTo(IsFullscreen ? SettingKeys.Windowed : SettingKeys.Borderless, _resolution);
+
+    /// <summary>Follows the player's window mode and size; F11 and Alt+Enter flip full screen.</summary>
+    public void FollowDisplay(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (FullscreenKeysPressed()) settings.Set(Platform.Settings.GameSettings.FullscreenName, !IsFullscreen);
-        if (settings.Fullscreen != IsFullscreen) ToggleFullscreen();
+        if (FullscreenKeysPressed()) settings.Set(GameSettings.FullscreenName, !IsFullscreen);
+        var mode = settings.Get(SettingKeys.WindowMode);
+        var size = settings.Get(SettingKeys.Resolution);
+        if (mode != _mode || size != _resolution) SwitchTo(mode, size);
+    }
+
+    private void SwitchTo(string mode, string size)
+    {
+        // Leave the current mode first: raylib's switches are toggles.
+        if (_mode == SettingKeys.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (_mode == SettingKeys.ExclusiveFullscreen) Raylib.ToggleFullscreen();
+        if (ParseSize(size) is var (w, h) && mode != SettingKeys.Borderless) Raylib.SetWindowSize(w, h);
+        if (mode == SettingKeys.Borderless) Raylib.ToggleBorderlessWindowed();
+        if (mode == SettingKeys.ExclusiveFullscreen) Raylib.ToggleFullscreen();
+        _mode = mode;
+        _resolution = size;
+    }
+
+    /// <summary>"1920x1080" as numbers; null for anything else.</summary>
+    public static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = (text ?? "").Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w >= 320 && h >= 180
+            ? (w, h) : null;
     }
 
     public static int Width => Raylib.GetScreenWidth();
@@ -64,26 +88,31 @@ public sealed class GameWindow : IDisposable
         return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
     }
 
+    private (int Cap, bool Vsync) _appliedPacing = (int.MinValue, false);
+
     /// <summary>
-    /// A positive target frame rate caps the loop there without vsync; -1 (or 0) lets the display
-    /// decide through vsync.
+    /// Paces the loop: the player's frame cap (or, on auto, the game's own target frame rate) and
+    /// vsync. A cap of 0 leaves the pace to vsync, or to nothing when vsync is off.
     /// </summary>
-    public void ApplyFrameRate(GameTime time)
+    public void ApplyFrameRate(GameTime time, GameSettings settings)
     {
-        var target = time.TargetFrameRate;
-        if (target == _appliedFrameRate) return;
-        _appliedFrameRate = target;
-        if (target > 0)
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(target);
-        }
-        else
-        {
-            Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(0);
-        }
+        ArgumentNullException.ThrowIfNull(time);
+        ArgumentNullException.ThrowIfNull(settings);
+        var pacing = (FrameCap(settings.Get(SettingKeys.FrameCap), time.TargetFrameRate), settings.IsOn(SettingKeys.Vsync));
+        if (pacing == _appliedPacing) return;
+        _appliedPacing = pacing;
+        if (pacing.Item2) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(pacing.Item1);
     }
+
+    /// <summary>The frames a second to hold the loop to; 0 for no cap.</summary>
+    public static int FrameCap(string setting, int gameTarget) => setting switch
+    {
+        "auto" => Math.Max(0, gameTarget),
+        "off" => 0,
+        _ => int.TryParse(setting, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0,
+    };
 
     /// <summary>Runs as fast as possible (benchmarks).</summary>
     public static void Unthrottle()

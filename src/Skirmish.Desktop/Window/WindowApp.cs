@@ -92,8 +92,8 @@ public static class WindowApp
         while (!GameWindow.CloseRequested && Volatile.Read(ref stop) == 0)
         {
             var engine = host.Engine;
-            window.FollowFullscreen(engine.Services.Settings);
-            window.ApplyFrameRate(engine.Time);
+            window.FollowDisplay(engine.Services.Settings);
+            window.ApplyFrameRate(engine.Time, engine.Services.Settings);
             var dt = Raylib.GetFrameTime();
             backends.Input?.Poll();
             // A full-screen ad stops the game, as it would on a phone: nothing moves behind it.

@@ -19,6 +19,7 @@ public class SettingChoice : Component
     public string captions = "";
 
     private UIButton? _button;
+    private string? _shown;
 
     protected override void OnCreated()
     {
@@ -27,6 +28,11 @@ public class SettingChoice : Component
     }
 
     protected override void OnActivated() => Show();
+
+    protected override void OnFrame()
+    {
+        if (Engine.Services.Settings.Get(setting) != _shown) Show();
+    }
 
     /// <summary>The next value, wrapping round after the last.</summary>
     public void next()
@@ -53,6 +59,7 @@ public class SettingChoice : Component
 
     private void Show()
     {
+        _shown = Engine.Services.Settings.Get(setting);
         if (label is not null) label.Text = Caption;
     }
 

@@ -7,7 +7,8 @@ namespace Skirmish.Game.Settings;
 
 /// <summary>
 /// A slider on the same object bound to a numeric player setting: it shows the current value
-/// each time it appears and writes every move through the settings, which apply and save it.
+/// each time it appears (or the setting changes elsewhere) and writes every move through the
+/// settings, which apply and save it.
 /// </summary>
 public class SettingSlider : Component
 {
@@ -16,8 +17,13 @@ public class SettingSlider : Component
     /// <summary>Optional readout of the value ("1.5").</summary>
     public UIText? valueText;
 
+    /// <summary>How the readout shows the value: "" as it is, "percent" (0.8 as 80%) or
+    /// "degrees" (97 as 97°).</summary>
+    public string format = "";
+
     private UISlider? _slider;
     private bool _showing;
+    private string? _shown;
 
     protected override void OnCreated()
     {
@@ -26,6 +32,11 @@ public class SettingSlider : Component
     }
 
     protected override void OnActivated() => Show();
+
+    protected override void OnFrame()
+    {
+        if (Engine.Services.Settings.Get(setting) != _shown) Show();
+    }
 
     /// <summary>Sets the value as a drag would (scripts, keyboard).</summary>
     public void set_value(float value) => _slider?.SetValue(value);
@@ -48,6 +59,19 @@ public class SettingSlider : Component
 
     private void ShowText()
     {
-        if (valueText is not null) valueText.Text = Engine.Services.Settings.Get(setting);
+        _shown = Engine.Services.Settings.Get(setting);
+        if (valueText is not null) valueText.Text = Readout(_shown, format);
+    }
+
+    /// <summary>The readout of a value in a format.</summary>
+    public static string Readout(string value, string format)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return value;
+        return format switch
+        {
+            "percent" => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v * 100):0}%"),
+            "degrees" => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(v):0}°"),
+            _ => value,
+        };
     }
 }

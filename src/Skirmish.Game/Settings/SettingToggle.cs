@@ -11,6 +11,7 @@ public class SettingToggle : Component
 
     private UIToggle? _toggle;
     private bool _showing;
+    private string? _shown;
 
     protected override void OnCreated()
     {
@@ -18,11 +19,20 @@ public class SettingToggle : Component
         _toggle?.OnValueChanged.AddListener(OnFlipped);
     }
 
-    protected override void OnActivated()
+    protected override void OnActivated() => Show();
+
+    // F11 and the other page change settings too: the toggle follows while it is shown.
+    protected override void OnFrame()
+    {
+        if (Engine.Services.Settings.Get(setting) != _shown) Show();
+    }
+
+    private void Show()
     {
         if (_toggle is null) return;
+        _shown = Engine.Services.Settings.Get(setting);
         _showing = true;
-        try { _toggle.SetIsOn(Engine.Services.Settings.Get(setting) == "true"); }
+        try { _toggle.SetIsOn(_shown == "true"); }
         finally { _showing = false; }
     }
 
@@ -30,5 +40,6 @@ public class SettingToggle : Component
     {
         if (_showing || _toggle is null) return;
         Engine.Services.Settings.Set(setting, _toggle.IsOn);
+        _shown = Engine.Services.Settings.Get(setting);
     }
 }

@@ -10,6 +10,8 @@ public sealed class SoundManager
 {
     private readonly List<string> _played = [];
     private readonly Dictionary<int, string> _music = [];
+    private readonly Dictionary<int, (float Volume, bool Loop)> _musicAsked = [];
+    private readonly float[] _channels = [1f, 1f, 1f, 1f];
     private float _listenerVolume = 1f;
     private bool _muted;
 
@@ -50,7 +52,18 @@ public sealed class SoundManager
     public void Play(string cue)
     {
         _played.Add(cue);
-        Backend.PlayCue(cue, 1f);
+        Backend.PlayCue(cue, _channels[(int)CueChannels.Of(cue)]);
+    }
+
+    /// <summary>A channel's loudness under the master, 0 to 1; playing music follows at once.</summary>
+    public float ChannelVolume(SoundChannel channel) => _channels[(int)channel];
+
+    public void SetChannelVolume(SoundChannel channel, float volume)
+    {
+        _channels[(int)channel] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        if (channel != SoundChannel.Music) return;
+        foreach (var (id, track) in _music)
+            if (_musicAsked.TryGetValue(id, out var asked)) Backend.SetMusic(id, track, true, asked.Volume * _channels[(int)SoundChannel.Music], asked.Loop);
     }
 
     /// <summary>Music sources playing now, by source id: track name.</summary>
@@ -59,14 +72,23 @@ public sealed class SoundManager
     /// <summary>Starts or stops a music source's track; one that does not loop plays through once.</summary>
     public void SetMusic(int sourceId, string track, bool playing, float volume, bool loop = true)
     {
-        if (playing) _music[sourceId] = track; else _music.Remove(sourceId);
-        Backend.SetMusic(sourceId, track, playing, volume, loop);
+        if (playing)
+        {
+            _music[sourceId] = track;
+            _musicAsked[sourceId] = (volume, loop);
+        }
+        else
+        {
+            _music.Remove(sourceId);
+            _musicAsked.Remove(sourceId);
+        }
+        Backend.SetMusic(sourceId, track, playing, volume * _channels[(int)SoundChannel.Music], loop);
     }
 
     /// <summary>A world sound that is not a UI cue (weapon, footstep); not recorded as a cue.</summary>
     public void PlayAt(string sound, Vector3 position, float volume = 1f)
     {
-        Backend.PlayAt(sound, position, volume);
+        Backend.PlayAt(sound, position, volume * _channels[(int)SoundChannel.Effects]);
         WorldSoundPlayed?.Invoke(sound, position, volume);
     }
 
@@ -81,6 +103,7 @@ public sealed class SoundManager
         foreach (var id in _music.Keys.ToArray()) SetMusic(id, _music[id], false, 0);
         _listenerVolume = 1f;
         _muted = false;
+        Array.Fill(_channels, 1f);
         Apply();
     }
 }

@@ -56,7 +56,7 @@ public sealed partial class PlayerCharacter
         var pitch = Math.Clamp(_pitch + _recoil.X, -89, 89);
         cam.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(_recoil.Y * MathF.PI / 180, pitch * MathF.PI / 180, -_lean * LeanAngle * MathF.PI / 180);
         IsAiming = input is { ZoomHold: true } && ZoomFieldOfView > 0;
-        var fov = IsAiming ? ZoomFieldOfView : BaseFieldOfView;
+        var fov = IsAiming ? ZoomFieldOfView : BaseFieldOfView * Engine.Services.Settings.FieldOfViewScale;
         cam.FieldOfView = MoveTowards(cam.FieldOfView, fov, 240f * MathF.Max(dt, 0));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skirmish.Platform.Audio;
 using Skirmish.Platform.Content;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Services;
@@ -40,6 +41,15 @@ public sealed class GameSettings
         [DifficultyName] = "bot_difficulty",
         [TouchControlsName] = "ui.touch_controls",
     };
+
+    private static readonly Dictionary<string, SettingDefinition> Plain = SettingKeys.All.ToDictionary(d => d.Name, StringComparer.Ordinal);
+
+    static GameSettings()
+    {
+        foreach (var d in SettingKeys.All) Keys[d.Name] = d.Key;
+    }
+
+    private readonly Dictionary<string, string> _values = SettingKeys.All.ToDictionary(d => d.Name, d => d.Default, StringComparer.Ordinal);
 
     private readonly ILog _log;
     private Engine? _engine;
@@ -102,8 +112,17 @@ public sealed class GameSettings
         DifficultyName => DifficultyChoices,
         TouchControlsName => TouchChoices,
         InvertYName or FullscreenName => FlagChoices,
-        _ => [],
+        _ => Plain.TryGetValue(name, out var d) ? d.Choices ?? [] : [],
     };
+
+    /// <summary>A plain setting's definition (key, default, range or choices), or null.</summary>
+    public static SettingDefinition? Definition(string name) => Plain.GetValueOrDefault(name);
+
+    /// <summary>A numeric setting's value.</summary>
+    public float Number(string name) => float.Parse(Get(name), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    /// <summary>An on/off setting's value.</summary>
+    public bool IsOn(string name) => Get(name) == "true";
 
     /// <summary>A setting's current value as text ("1.5", "true", "auto", "hard").</summary>
     public string Get(string name) => name switch
@@ -114,7 +133,7 @@ public sealed class GameSettings
         QualityName => Quality?.ToString(CultureInfo.InvariantCulture) ?? AutoQuality,
         DifficultyName => Difficulty,
         TouchControlsName => TouchControls.ToString().ToLowerInvariant(),
-        _ => throw Unknown(name),
+        _ => _values.TryGetValue(name, out var v) ? v : throw Unknown(name),
     };
 
     /// <summary>Changes a setting, applies it and saves the file. Out-of-range numbers are clamped;
@@ -161,7 +180,19 @@ public sealed class GameSettings
         _engine.Input.MouseSensitivity = MouseSensitivity;
         _engine.Input.InvertY = InvertY;
         _engine.Time.QualityOverride = Quality;
+        var sound = _engine.Sound;
+        sound.SetChannelVolume(SoundChannel.Music, Number(SettingKeys.MusicVolume));
+        sound.SetChannelVolume(SoundChannel.Effects, Number(SettingKeys.EffectsVolume));
+        sound.SetChannelVolume(SoundChannel.Interface, Number(SettingKeys.InterfaceVolume));
+        sound.SetChannelVolume(SoundChannel.Voice, Number(SettingKeys.VoiceVolume));
     }
+
+    /// <summary>How much wider than the default the player wants to see: the field-of-view
+    /// setting counts the width of view of a 16:9 screen (wider screens see more at the sides),
+    /// and a camera's own vertical angle is multiplied by this.</summary>
+    public float FieldOfViewScale => Vertical(Number(SettingKeys.FieldOfView)) / Vertical(float.Parse(Plain[SettingKeys.FieldOfView].Default, CultureInfo.InvariantCulture));
+
+    private static float Vertical(float horizontal) => 2f * MathF.Atan(MathF.Tan(horizontal * 0.5f * MathF.PI / 180f) * 9f / 16f);
 
     /// <summary>Writes every setting into settings.yaml, keeping the file's other keys.</summary>
     public bool Save() =>
@@ -188,7 +219,13 @@ public sealed class GameSettings
                     return false;
                 }
                 if (name == InvertYName) InvertY = b;
-                else Fullscreen = b;
+                else
+                {
+                    // Full screen as a switch picks the borderless kind; off is a framed window.
+                    Fullscreen = b;
+                    if (!b) _values[SettingKeys.WindowMode] = SettingKeys.Windowed;
+                    else if (_values[SettingKeys.WindowMode] == SettingKeys.Windowed) _values[SettingKeys.WindowMode] = SettingKeys.Borderless;
+                }
                 return true;
             case QualityName:
                 if (t == AutoQuality)
@@ -221,7 +258,11 @@ public sealed class GameSettings
                 TouchControls = mode;
                 return true;
             default:
-                throw Unknown(name);
+                if (!Plain.TryGetValue(name, out var def)) throw Unknown(name);
+                if (def.Parse(t, out problem) is not { } value) return false;
+                _values[name] = value;
+                if (name == SettingKeys.WindowMode) Fullscreen = value != SettingKeys.Windowed;
+                return true;
         }
     }
 

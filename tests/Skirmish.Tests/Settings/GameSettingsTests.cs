@@ -41,6 +41,21 @@ public class GameSettingsTests
     [InlineData("bot_difficulty: insane", "bot_difficulty", "normal", true)]
     [InlineData("ui: { touch_controls: never }", "touch_controls", "never", false)]
     [InlineData("ui: { touch_controls: sometimes }", "touch_controls", "auto", true)]
+    [InlineData("", "music_volume", "1", false)]
+    [InlineData("audio: { music_volume: 0.25 }", "music_volume", "0.25", false)]
+    [InlineData("audio: { effects_volume: 3 }", "effects_volume", "1", false)]
+    [InlineData("audio: { voice_volume: -1 }", "voice_volume", "0", false)]
+    [InlineData("audio: { interface_volume: loud }", "interface_volume", "1", true)]
+    [InlineData("video: { field_of_view: 30 }", "field_of_view", "60", false)]
+    [InlineData("video: { field_of_view: 104.5 }", "field_of_view", "104.5", false)]
+    [InlineData("video: { window_mode: Borderless }", "window_mode", "borderless", false)]
+    [InlineData("video: { window_mode: maximised }", "window_mode", "windowed", true)]
+    [InlineData("video: { resolution: 1920x1080 }", "resolution", "1920x1080", false)]
+    [InlineData("video: { resolution: 1921x1080 }", "resolution", "1280x720", true)]
+    [InlineData("video: { vsync: false }", "vsync", "false", false)]
+    [InlineData("video: { frame_cap: 144 }", "frame_cap", "144", false)]
+    [InlineData("video: { frame_cap: 75 }", "frame_cap", "auto", true)]
+    [InlineData("video: { show_frame_time: yes }", "show_frame_time", "false", true)]
     public void Reads_the_merged_configuration(string overrides, string name, string expected, bool logged)
     {
         var log = new MemoryLog();
@@ -120,5 +135,67 @@ public class GameSettingsTests
         var before = GameSettings.Names.Select(settings.Get).ToList();
         Assert.Throws<ArgumentException>(() => settings.Set(name, value));
         Assert.Equal(before, GameSettings.Names.Select(settings.Get));
+    }
+
+    /// <summary>The full-screen switch (F11, --fullscreen, the old key) and the window mode agree.</summary>
+    [Theory]
+    [InlineData("video: { fullscreen: true }", "borderless", true)]
+    [InlineData("video: { fullscreen: true, window_mode: fullscreen }", "fullscreen", true)]
+    [InlineData("video: { window_mode: fullscreen }", "fullscreen", true)]
+    [InlineData("video: { fullscreen: false, window_mode: windowed }", "windowed", false)]
+    public void The_fullscreen_switch_and_the_window_mode_agree_when_read(string overrides, string mode, bool fullscreen)
+    {
+        var settings = GameSettings.Read(GameConfig.FromText(Shipped, overrides), null, new MemoryLog());
+        Assert.Equal(mode, settings.Get(SettingKeys.WindowMode));
+        Assert.Equal(fullscreen, settings.Fullscreen);
+    }
+
+    [Fact]
+    public void Flipping_fullscreen_keeps_the_chosen_full_screen_kind_and_comes_back_to_a_window()
+    {
+        var settings = new GameSettings();
+        settings.Set(SettingKeys.WindowMode, SettingKeys.ExclusiveFullscreen);
+        Assert.True(settings.Fullscreen);
+        settings.Set(GameSettings.FullscreenName, true);
+        Assert.Equal(SettingKeys.ExclusiveFullscreen, settings.Get(SettingKeys.WindowMode));
+        settings.Set(GameSettings.FullscreenName, false);
+        Assert.Equal(SettingKeys.Windowed, settings.Get(SettingKeys.WindowMode));
+        settings.Set(GameSettings.FullscreenName, true);
+        Assert.Equal(SettingKeys.Borderless, settings.Get(SettingKeys.WindowMode));
+    }
+
+    [Fact]
+    public void Sound_channels_reach_the_engine_at_once_and_survive_a_save()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var path = Path.Combine(dir.FullName, "settings.yaml");
+            var engine = new GameEngine();
+            var settings = new GameSettings(path);
+            settings.ApplyTo(engine);
+            settings.Set(SettingKeys.MusicVolume, 0.3f);
+            settings.Set(SettingKeys.VoiceVolume, 0f);
+            Assert.Equal(0.3f, engine.Sound.ChannelVolume(Platform.Audio.SoundChannel.Music));
+            Assert.Equal(0f, engine.Sound.ChannelVolume(Platform.Audio.SoundChannel.Voice));
+            Assert.Equal(1f, engine.Sound.ChannelVolume(Platform.Audio.SoundChannel.Effects));
+
+            var again = GameSettings.Read(GameConfig.FromText(Shipped, File.ReadAllText(path)), path, new MemoryLog());
+            Assert.Equal("0.3", again.Get(SettingKeys.MusicVolume));
+            Assert.Equal("0", again.Get(SettingKeys.VoiceVolume));
+            Assert.Equal("1", again.Get(SettingKeys.InterfaceVolume));
+        }
+        finally { dir.Delete(recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(97, 1, 1)]
+    [InlineData(110, 1.1, 1.3)]
+    [InlineData(60, 0.5, 0.75)]
+    public void The_field_of_view_scales_the_camera_from_the_default(float degrees, float least, float most)
+    {
+        var settings = new GameSettings();
+        settings.Set(SettingKeys.FieldOfView, degrees);
+        Assert.InRange(settings.FieldOfViewScale, least, most);
     }
 }

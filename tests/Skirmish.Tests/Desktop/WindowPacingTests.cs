@@ -1,0 +1,27 @@
+using Skirmish.Desktop.Window;
+using Xunit;
+
+namespace Skirmish.Tests.Desktop;
+
+public class WindowPacingTests
+{
+    /// <summary>The player's cap wins; on auto the game's own target holds (none when it asks for
+    /// none).</summary>
+    [Theory]
+    [InlineData("auto", 60, 60)]
+    [InlineData("auto", -1, 0)]
+    [InlineData("off", 60, 0)]
+    [InlineData("144", 60, 144)]
+    [InlineData("30", -1, 30)]
+    public void The_frame_cap_follows_the_player_then_the_game(string setting, int gameTarget, int cap) =>
+        Assert.Equal(cap, GameWindow.FrameCap(setting, gameTarget));
+
+    [Theory]
+    [InlineData("1920x1080", 1920, 1080)]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("100x100", 0, 0)]
+    [InlineData("1920 x 1080", 0, 0)]
+    [InlineData("big", 0, 0)]
+    public void Resolutions_are_read_as_two_sizes(string text, int width, int height) =>
+        Assert.Equal(width == 0 ? null : (width, height), GameWindow.ParseSize(text));
+}

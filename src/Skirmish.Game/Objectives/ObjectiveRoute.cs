@@ -62,7 +62,8 @@ public sealed class ObjectiveRoute : Component, IValidatesContent
         _tracker ??= Place!.GetComponent<LevelHandler>();
         var kills = _tracker?.totalkilled ?? 0;
         Vector3? player = Engine.FindWithTag("Player") is { } p ? p.Transform.Position : null;
-        foreach (var m in Markers) m.Refresh(kills, player);
+        var markers = Markers;
+        for (var i = 0; i < markers.Count; i++) markers[i].Refresh(kills, player);
     }
 
     public IEnumerable<string> Validate()

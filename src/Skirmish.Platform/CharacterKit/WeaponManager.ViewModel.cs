@@ -12,6 +12,7 @@ public sealed partial class WeaponManager
 {
     private readonly Dictionary<GameObject, (Vector3 Position, Quaternion Rotation)> _restPoses = [];
     private Vector2 _sway;
+    private readonly List<Rendering.MeshRenderer> _modelMeshes = [];
 
     /// <summary>Offset of the model from its rest pose this frame, for tests and the renderer's debug view.</summary>
     public Vector3 ModelOffset { get; private set; }
@@ -47,6 +48,7 @@ public sealed partial class WeaponManager
         w.Transform.LocalRotation = rest.Rotation * Quaternion.CreateFromYawPitchRoll(0, (kick * 4 - reload * 20) * MathF.PI / 180, reload * 25 * MathF.PI / 180);
         // A scope replaces the model while aiming.
         var scoped = w.Scope && aiming == 1;
-        foreach (var mesh in w.GameObject.GetComponentsInChildren<Rendering.MeshRenderer>(includeInactive: true)) mesh.Enabled = !scoped;
+        w.GameObject.GetComponentsInChildren(_modelMeshes, includeInactive: true);
+        foreach (var mesh in _modelMeshes) mesh.Enabled = !scoped;
     }
 }

@@ -227,29 +227,51 @@ public sealed partial class Engine
     // ---- find ---------------------------------------------------------------------------
 
     /// <summary>The first active object with this name in the active scene (overlay first), or null.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var scene in LiveScenes())
-            foreach (var o in scene.AllObjects())
-                if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
-        return null;
-    }
+    public GameObject? Find(string name) => FirstActive(name, byTag: false);
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var scene in LiveScenes())
-            foreach (var o in scene.AllObjects())
-                if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => FirstActive(tag, byTag: true);
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var scene in LiveScenes())
-            foreach (var o in scene.AllObjects())
-                if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) list.Add(o);
+        if (OverlayScene is not null) CollectActive(OverlayScene.Roots, tag, true, list);
+        if (ActiveScene is not null) CollectActive(ActiveScene.Roots, tag, true, list);
         return list;
+    }
+
+    // Walks without an iterator, and skips inactive subtrees: nothing below an inactive object is active.
+    private GameObject? FirstActive(string key, bool byTag)
+    {
+        _found.Clear();
+        if (OverlayScene is not null) CollectActive(OverlayScene.Roots, key, byTag, _found, firstOnly: true);
+        if (_found.Count == 0 && ActiveScene is not null) CollectActive(ActiveScene.Roots, key, byTag, _found, firstOnly: true);
+        var hit = _found.Count > 0 ? _found[0] : null;
+        _found.Clear();
+        return hit;
+    }
+
+    private readonly List<GameObject> _found = [];
+
+    private static bool CollectActive(IReadOnlyList<GameObject> roots, string key, bool byTag, List<GameObject> found, bool firstOnly = false)
+    {
+        // A copy of the roots is not needed: nothing runs while the walk reads them.
+        for (var i = 0; i < roots.Count; i++)
+            if (CollectActive(roots[i], key, byTag, found, firstOnly)) return true;
+        return false;
+    }
+
+    private static bool CollectActive(GameObject o, string key, bool byTag, List<GameObject> found, bool firstOnly)
+    {
+        if (!o.ActiveInHierarchy) return false;
+        if (!o.IsDestroyed && (byTag ? o.Tag : o.Name) == key)
+        {
+            found.Add(o);
+            if (firstOnly) return true;
+        }
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (CollectActive(t.GetChild(i).GameObject, key, byTag, found, firstOnly)) return true;
+        return false;
     }
 
     /// <summary>Every live component of a type in the loaded scenes, active or not.</summary>
@@ -258,7 +280,39 @@ public sealed partial class Engine
         foreach (var scene in LiveScenes())
             foreach (var o in scene.AllObjects())
                 if (!o.IsDestroyed)
-                    foreach (var c in o.GetComponents<T>()) yield return c;
+                {
+                    var comps = o.Components;
+                    for (var i = 0; i < comps.Count; i++)
+                        if (comps[i] is T c) yield return c;
+                }
+    }
+
+    /// <summary>
+    /// The first of <see cref="AllComponents{T}"/>, or null, without allocating: for code that
+    /// looks a component up again and again.
+    /// </summary>
+    public T? FirstComponent<T>() where T : class =>
+        (OverlayScene is null ? null : FirstIn<T>(OverlayScene.Roots)) ?? (ActiveScene is null ? null : FirstIn<T>(ActiveScene.Roots));
+
+    private static T? FirstIn<T>(IReadOnlyList<GameObject> objects) where T : class
+    {
+        for (var i = 0; i < objects.Count; i++)
+            if (FirstIn<T>(objects[i]) is { } found) return found;
+        return null;
+    }
+
+    private static T? FirstIn<T>(GameObject o) where T : class
+    {
+        if (!o.IsDestroyed)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is T c) return c;
+        }
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FirstIn<T>(t.GetChild(i).GameObject) is { } found) return found;
+        return null;
     }
 
     public IEnumerable<Scene> LiveScenes()

@@ -139,6 +139,21 @@ public sealed class GameObject
             foreach (var c in Transform.GetChild(i).GameObject.GetComponentsInChildren<T>(includeInactive)) yield return c;
     }
 
+    /// <summary>The same as the enumerating overload, into a list the caller keeps (cleared first): no allocation.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        AddComponentsInChildren(results, includeInactive);
+    }
+
+    private void AddComponentsInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) results.Add(t);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.AddComponentsInChildren(results, includeInactive);
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
@@ -150,8 +165,22 @@ public sealed class GameObject
     public IEnumerable<GameObject> SelfAndDescendants()
     {
         yield return this;
-        for (var i = 0; i < Transform.ChildCount; i++)
-            foreach (var d in Transform.GetChild(i).GameObject.SelfAndDescendants()) yield return d;
+        // Depth first with a stack of its own: one enumerator for the walk, not one per object.
+        // Child counts are read as the walk reaches them, as a recursive walk would.
+        var stack = new List<(Transform Parent, int Next)> { (Transform, 0) };
+        while (stack.Count > 0)
+        {
+            var (t, next) = stack[^1];
+            if (next >= t.ChildCount)
+            {
+                stack.RemoveAt(stack.Count - 1);
+                continue;
+            }
+            stack[^1] = (t, next + 1);
+            var child = t.GetChild(next);
+            yield return child.GameObject;
+            stack.Add((child, 0));
+        }
     }
 
     public override string ToString() => Path;

@@ -31,8 +31,19 @@ public sealed class SequenceScheduler
     /// <summary>Pending runs, for diagnostics and tests.</summary>
     public int PendingCount => _runs.Count(r => !r.Done) + _started.Count(r => !r.Done);
 
-    public int PendingRuns(Component owner, string name) =>
-        _runs.Concat(_started).Count(r => !r.Done && ReferenceEquals(r.Owner, owner) && r.Name == name);
+    public int PendingRuns(Component owner, string name) => Pending(_runs, owner, name) + Pending(_started, owner, name);
+
+    // Loops, not a query: components ask this every frame.
+    private static int Pending(List<Run> runs, Component owner, string name)
+    {
+        var n = 0;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var r = runs[i];
+            if (!r.Done && ReferenceEquals(r.Owner, owner) && r.Name == name) n++;
+        }
+        return n;
+    }
 
     public void Start(Component owner, string methodName)
     {

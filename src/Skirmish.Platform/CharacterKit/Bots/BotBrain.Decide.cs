@@ -159,8 +159,9 @@ public sealed partial class BotBrain
         Combatant? best = null;
         var bestD = float.MaxValue;
         var p = Transform.Position;
-        foreach (var c in fighters)
+        for (var k = 0; k < fighters.Count; k++)
         {
+            var c = fighters[k];
             if (!Hostile(c)) continue;
             var d = Vector3.DistanceSquared(p, c.Position);
             if (d < bestD) { bestD = d; best = c; }

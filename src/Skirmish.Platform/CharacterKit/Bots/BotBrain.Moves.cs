@@ -47,8 +47,9 @@ public sealed partial class BotBrain
     {
         var pos = Transform.Position;
         var push = Vector3.Zero;
-        foreach (var c in fighters)
+        for (var k = 0; k < fighters.Count; k++)
         {
+            var c = fighters[k];
             if (c.Root == GameObject) continue;
             var d = Flat(pos - c.Position);
             var len2 = d.LengthSquared();

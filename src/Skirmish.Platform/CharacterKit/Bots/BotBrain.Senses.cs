@@ -15,8 +15,10 @@ public sealed partial class BotBrain
         var forward = Transform.Forward with { Y = 0 };
         var cosHalf = MathF.Cos(FieldOfView * 0.5f * MathF.PI / 180f);
         _candidates.Clear();
-        foreach (var c in fighters)
+        // Indexed: a foreach over the list interface would allocate an enumerator each time.
+        for (var k = 0; k < fighters.Count; k++)
         {
+            var c = fighters[k];
             if (!Hostile(c)) continue;
             var to = c.AimPoint - eye;
             var d = to.Length();

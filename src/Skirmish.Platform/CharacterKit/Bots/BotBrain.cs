@@ -167,8 +167,8 @@ public sealed partial class BotBrain : Component
 
     private static bool TryFind(IReadOnlyList<Combatant> fighters, GameObject? root, out Combatant found)
     {
-        foreach (var c in fighters)
-            if (c.Root == root) { found = c; return true; }
+        for (var k = 0; k < fighters.Count; k++)
+            if (fighters[k].Root == root) { found = fighters[k]; return true; }
         found = default;
         return false;
     }

@@ -41,9 +41,10 @@ public sealed class BotRoster
         if (_frame == engine.FrameCount) return _all;
         _frame = engine.FrameCount;
         _all.Clear();
-        foreach (var comp in engine.Tracked<Bot>())
+        var bots = engine.Tracked<Bot>();
+        for (var k = 0; k < bots.Count; k++)
         {
-            var bot = (Bot)comp;
+            var bot = (Bot)bots[k];
             if (bot.IsDead || !bot.IsActiveAndEnabled) continue;
             var p = bot.Transform.Position;
             _all.Add(new Combatant(bot.GameObject, bot.Team, bot, p, p + new Vector3(0, 1.15f, 0)));
@@ -52,7 +53,7 @@ public sealed class BotRoster
         if (_player is null && engine.Time.UnscaledTime >= _nextPlayerSearch)
         {
             _nextPlayerSearch = engine.Time.UnscaledTime + 0.5f;
-            _player = engine.AllComponents<PlayerCharacter>().FirstOrDefault();
+            _player = engine.FirstComponent<PlayerCharacter>();
         }
         if (_player is { IsDead: false, IsActiveAndEnabled: true } pc)
         {

@@ -71,7 +71,15 @@ public sealed class NoiseEvents
     public void Emit(Engine engine, Vector3 position, float radius, Team team, GameObject? source, NoiseKind kind)
     {
         var now = engine.Time.Time;
-        _noises.RemoveAll(n => now - n.Time > Lifetime || n.Time > now);
+        // In place, without a closure: shots come many times a second.
+        var kept = 0;
+        for (var i = 0; i < _noises.Count; i++)
+        {
+            var n = _noises[i];
+            if (now - n.Time > Lifetime || n.Time > now) continue;
+            _noises[kept++] = n;
+        }
+        _noises.RemoveRange(kept, _noises.Count - kept);
         _noises.Add(new Noise(position, radius, team, source, kind, now));
     }
 

@@ -26,16 +26,21 @@ public sealed class KillFeed : HudPiece
     protected internal override void OnLateFrame()
     {
         var now = Time.Time;
-        foreach (var c in Engine.Tracked<Bot>())
+        var changed = false;
+        var bots = Engine.Tracked<Bot>();
+        for (var i = 0; i < bots.Count; i++)
         {
-            var bot = (Bot)c;
+            var bot = (Bot)bots[i];
             if (!bot.IsDead || !_seen.Add(bot)) continue;
             _lines.Add((Describe(bot), now));
+            changed = true;
         }
-        _seen.RemoveWhere(b => b.GameObject.IsDestroyed);
-        _lines.RemoveAll(l => now - l.Time > LineSeconds);
-        while (_lines.Count > MaxLines) _lines.RemoveAt(0);
-        _text.Text = string.Join("\n", _lines.Select(l => l.Line));
+        _seen.RemoveWhere(static b => b.GameObject.IsDestroyed);
+        for (var i = _lines.Count - 1; i >= 0; i--)
+            if (now - _lines[i].Time > LineSeconds) { _lines.RemoveAt(i); changed = true; }
+        while (_lines.Count > MaxLines) { _lines.RemoveAt(0); changed = true; }
+        // The text is built again only when a line comes or goes: no string a frame.
+        if (changed) _text.Text = string.Join("\n", _lines.Select(l => l.Line));
     }
 
     private static string Describe(Bot victim)

@@ -70,8 +70,10 @@ public static class HeadlessPlay
         var steadyFrom = Math.Min(frames - 1, 600);
         long steadyBytes = 0;
         var clock = Stopwatch.StartNew();
+        using var sampler = Environment.GetEnvironmentVariable("SKIRMISH_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
         for (var i = 0; i < frames; i++)
         {
+            if (sampler is not null) sampler.Recording = i >= steadyFrom;
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = clock.ElapsedTicks;
             host.Step();
@@ -79,6 +81,12 @@ public static class HeadlessPlay
             if (i >= steadyFrom) steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         var wall = clock.Elapsed.TotalSeconds;
+        if (sampler is not null)
+        {
+            sampler.Recording = false;
+            Console.WriteLine($"// {target}: allocated after frame {steadyFrom}, by type (sampled):");
+            foreach (var (type, bytes) in sampler.Top(15)) Console.WriteLine($"//   {bytes / 1024,8} KB  {type}");
+        }
         if (Environment.GetEnvironmentVariable("SKIRMISH_BENCH_FINGERPRINT") is not null) Console.WriteLine($"// {target}: {Fingerprint(host)}");
         var worstFrame = Array.IndexOf(times, times.Max());
         var sorted = times.Order().ToArray();

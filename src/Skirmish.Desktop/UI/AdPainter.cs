@@ -50,6 +50,12 @@ public sealed class AdPainter(UiFonts fonts)
         else if (ads.InterstitialShowing && (southPressed || eastPressed)) ads.CloseInterstitial();
     }
 
+    /// <summary>Escape and Enter close an interstitial once its countdown allows, as its close button would.</summary>
+    public static void Keys(AdService ads, bool escapePressed, bool enterPressed)
+    {
+        if (!ads.RewardedShowing && (escapePressed || enterPressed)) ads.CloseInterstitial();
+    }
+
     public void Draw(AdService ads, Vector2 screen)
     {
         if (ads.Banner is { } pos && !Covers(ads)) Banner(BannerLayout.RectFor(pos, ads.BannerType, screen));

@@ -18,15 +18,11 @@ namespace Skirmish.Desktop.UI;
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
-    private static readonly Vector2 Nowhere = new(-100000, -100000);
     private readonly UiFonts _fonts;
     private readonly WidgetPainter _widgets;
     private readonly AdPainter _ads;
-    private readonly UINavigator _navigator = new();
+    private readonly PointerRouter _router = new();
     private double _clock;
-    private bool _wasDown;
-    private bool _wasSouth;
-    private bool _wasEast;
 
     public UiPainter(Platform.Services.ILog log)
     {
@@ -40,7 +36,7 @@ public sealed class UiPainter : IDisposable
     /// <summary>In-game messages (due reminders) drawn in the top-right corner.</summary>
     public ToastBoard Toasts { get; } = new();
 
-    public PointerCapturePolicy Capture { get; } = new();
+    public PointerCapturePolicy Capture => _router.Capture;
 
     public void Update(Engine engine, float realDeltaSeconds)
     {
@@ -55,41 +51,7 @@ public sealed class UiPainter : IDisposable
             audio.Update();
         }
 
-        var src = engine.Input.Source;
-        var pointer = src.PointerPosition;
-        var down = src.IsMouseDown(Platform.Input.MouseButton.Left);
-        var pressedNow = down && !_wasDown;
-        _wasDown = down;
-        var escape = engine.Input.GetKeyDown(KeyCode.Escape);
-
-        var south = src.IsGamepadDown(Platform.Input.GamepadButton.South);
-        var east = src.IsGamepadDown(Platform.Input.GamepadButton.East);
-        var southPressed = south && !_wasSouth;
-        var eastPressed = east && !_wasEast;
-        (_wasSouth, _wasEast) = (south, east);
-
-        if (AdPainter.Covers(engine.Ads))
-        {
-            if (pressedNow) AdPainter.Click(engine.Ads, screen, pointer);
-            AdPainter.Pad(engine.Ads, southPressed, eastPressed);
-            _navigator.Update(engine, act: false);
-            engine.UI.ProcessPointer(engine, Nowhere, false);
-            Apply(engine, Capture.Update(engine, escape, false));
-            return;
-        }
-
-        engine.UI.Layout(engine);
-        var overUi = engine.UI.TopmostAt(pointer) is not null;
-        // A finger lets go of the mouse like Escape does: the on-screen controls take over, and a
-        // touch never counts as the mouse's fire button.
-        var touch = src is RaylibInputSource { Touching: true };
-        var captured = Capture.Update(engine, escape || touch, pressedNow && !overUi && !touch);
-        Apply(engine, captured);
-        // While the mouse looks around its buttons fire and zoom; the widgets see no pointer.
-        if (captured) engine.UI.ProcessPointer(engine, Nowhere, false);
-        else engine.UI.ProcessPointer(engine, pointer, down);
-        // Off play the pad works the menus; in play it moves the player.
-        _navigator.Update(engine, act: !captured && !PointerCapturePolicy.IsPlay(engine));
+        _router.Update(engine, screen);
     }
 
     public void Draw(Engine engine)
@@ -113,11 +75,6 @@ public sealed class UiPainter : IDisposable
     }
 
     public void Dispose() => _fonts.Dispose();
-
-    private static void Apply(Engine engine, bool captured)
-    {
-        if (engine.Input.Source is RaylibInputSource raylib) raylib.SetCaptured(captured);
-    }
 
     private void DrawToasts(Vector2 screen)
     {

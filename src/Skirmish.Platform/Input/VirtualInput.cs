@@ -123,16 +123,37 @@ public sealed class VirtualInput
 
     // ---- frame --------------------------------------------------------------------------
 
+    /// <summary>True while the devices are ignored after <see cref="SwallowHeldInput"/>.</summary>
+    public bool Swallowing { get; private set; }
+
+    /// <summary>
+    /// Ignores every key, mouse button and pad button until all of them are up: the press that
+    /// closed an overlay must not go on to act on what lay beneath it.
+    /// </summary>
+    public void SwallowHeldInput() => Swallowing = true;
+
+    private static readonly MouseButton[] AllMouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
+
+    private static bool AnyHeld(IInputSource src)
+    {
+        foreach (var k in AllKeys) if (k != KeyCode.None && src.IsKeyDown(k)) return true;
+        foreach (var m in AllMouseButtons) if (src.IsMouseDown(m)) return true;
+        foreach (var b in AllPadButtons) if (src.IsGamepadDown(b)) return true;
+        return false;
+    }
+
     /// <summary>Reads devices and holders; called by the engine at the start of each frame.</summary>
     public void BeginFrame(float unscaledTimeNow)
     {
         var dt = Math.Clamp(unscaledTimeNow - _lastTime, 0f, 0.25f);
         _lastTime = unscaledTimeNow;
-        var src = Source;
+        if (Swallowing && !AnyHeld(Source)) Swallowing = false;
+        var src = Swallowing ? NullInputSource.Instance : Source;
         Array.Copy(_keyNow, _keyBefore, _keyNow.Length);
         foreach (var k in AllKeys)
             _keyNow[(int)k] = k != KeyCode.None && (src.IsKeyDown(k) || _keysByScript.Contains(k));
-        PointerPosition = src.PointerPosition;
+        PointerPosition = Source.PointerPosition;
         TypedText = src.TypedText;
 
         foreach (var (name, state) in _buttons)

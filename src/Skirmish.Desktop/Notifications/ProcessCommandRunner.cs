@@ -2,14 +2,17 @@ using System.Diagnostics;
 
 namespace Skirmish.Desktop.Notifications;
 
-/// <summary>Real processes: each argument goes to the program as it is, with no shell between.</summary>
-public sealed class ProcessCommandRunner : ICommandRunner
+/// <summary>
+/// Real processes: each argument goes to the program as it is, with no shell between. Programs
+/// are looked up on PATH, or on the search path given.
+/// </summary>
+public sealed class ProcessCommandRunner(string? searchPath = null) : ICommandRunner
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
     public string? Find(string program)
     {
-        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        var path = searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, program);

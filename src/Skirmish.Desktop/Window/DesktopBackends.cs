@@ -18,6 +18,7 @@ public sealed class DesktopBackends : IDisposable
     private readonly RaylibInputSource? _input;
     private readonly SynthAudio? _audio;
     private readonly DesktopNotificationBackend? _notifications;
+    private readonly Links.LinkOpener? _links;
 
     public DesktopBackends(GameHost host, bool interactive)
     {
@@ -28,6 +29,7 @@ public sealed class DesktopBackends : IDisposable
             _input = new RaylibInputSource();
             _audio = SynthAudio.TryCreate(host.Log);
             _notifications = new DesktopNotificationBackend(host.DataDir, host.Log);
+            _links = new Links.LinkOpener(new ProcessCommandRunner(), host.Log);
             // Reminders that fell due while the game was closed are shown now.
             foreach (var due in _notifications.TakeDue()) Ui.Toasts.Show(due.Title, due.Text);
         }
@@ -44,6 +46,7 @@ public sealed class DesktopBackends : IDisposable
         if (_input is not null) engine.Input.Source = _input;
         if (_audio is not null) engine.Sound.Backend = _audio;
         if (_notifications is not null) engine.Notifications.Backend = _notifications;
+        if (_links is not null && engine.App is Platform.Services.RecordingApplication app) app.Opener = url => _links.Open(url);
     }
 
     public void Dispose()

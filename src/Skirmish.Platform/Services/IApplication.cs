@@ -35,8 +35,11 @@ public class RecordingApplication(ILog log) : IApplication
         Open(url);
     }
 
-    /// <summary>Hands the link to the operating system; headless runs do nothing.</summary>
-    protected virtual void Open(string url) { }
+    /// <summary>What hands a link to the operating system; none in headless runs and tests.</summary>
+    public Action<string>? Opener { get; set; }
+
+    /// <summary>Hands the link to the operating system through <see cref="Opener"/>.</summary>
+    protected virtual void Open(string url) => Opener?.Invoke(url);
 
     public static bool IsWebUrl(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);

@@ -73,6 +73,7 @@ public sealed partial class PlayerCharacter : Component
     protected internal override void OnFrame()
     {
         var dt = Time.DeltaTime;
+        DeveloperKeys();
         FollowOutsideMoves();
         var input = IsDead ? null : Input;
         if (input is not null)

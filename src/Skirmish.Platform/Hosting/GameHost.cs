@@ -93,6 +93,7 @@ public sealed class GameHost : IDisposable
         {
             Log = Log,
             Random = new GameRandom(Options.Seed),
+            DeveloperAids = Options.Developer,
         };
         services.Store = OpenStore();
         if (_setup.LoadConfig is { } config) services.Config = config(Options, DataDir, Log);

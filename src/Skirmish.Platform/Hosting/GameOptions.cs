@@ -26,7 +26,7 @@ public sealed record GameOptions
     /// <summary>The first scene of normal play.</summary>
     public string StartScene { get; init; } = "Main_Menu";
 
-    /// <summary>Developer aids (god mode, noclip, give-all) on.</summary>
+    /// <summary>Developer aids on: F5 god mode, F6 noclip, F7 give-all, F8 marks the position, F9 returns to it.</summary>
     public bool Developer { get; init; }
 
     public bool Fullscreen { get; init; }

@@ -30,6 +30,9 @@ public sealed class EngineServices
 
     public VirtualInput Input { get; init; } = new();
 
+    /// <summary>The developer aids' keys work (god mode, noclip, give-all, marked position); --dev.</summary>
+    public bool DeveloperAids { get; set; }
+
     public IApplication? AppOverride { get; init; }
 
     public IApplication App => _app ??= AppOverride ?? new RecordingApplication(Log);

@@ -8,7 +8,7 @@ namespace Skirmish.Game.Settings;
 /// A button on the same object that steps a player setting through its values (quality,
 /// difficulty, touch controls) and shows the current one in a child text.
 /// </summary>
-public class SettingChoice : Component
+public class SettingChoice : Component, Platform.UI.IDrivesControl
 {
     public string setting = GameSettings.DifficultyName;
 

@@ -10,7 +10,7 @@ namespace Skirmish.Game.Settings;
 /// each time it appears (or the setting changes elsewhere) and writes every move through the
 /// settings, which apply and save it.
 /// </summary>
-public class SettingSlider : Component
+public class SettingSlider : Component, Platform.UI.IDrivesControl
 {
     public string setting = GameSettings.MouseSensitivityName;
 

@@ -5,7 +5,7 @@ using Skirmish.Platform.UI;
 namespace Skirmish.Game.Settings;
 
 /// <summary>A toggle on the same object bound to an on/off player setting (invert Y, fullscreen).</summary>
-public class SettingToggle : Component
+public class SettingToggle : Component, Platform.UI.IDrivesControl
 {
     public string setting = GameSettings.InvertYName;
 

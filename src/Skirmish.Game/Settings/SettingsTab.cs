@@ -9,7 +9,7 @@ namespace Skirmish.Game.Settings;
 /// tabs beside it, and the chosen tab keeps a lit colour. The page shown when the settings
 /// open is the one left open last time.
 /// </summary>
-public class SettingsTab : Component
+public class SettingsTab : Component, Platform.UI.IDrivesControl
 {
     public GameObject? page;
 

@@ -7,8 +7,9 @@ namespace Skirmish.Tests.Content;
 
 /// <summary>
 /// Every button, toggle and slider of every shipped scene (levels and maps included, shown or
-/// not) is bound to operations that exist on their targets, and no button only writes a log line:
-/// a visible control that does nothing is a fault of the scene.
+/// not) is bound to operations that exist on their targets, or driven by a component of its own
+/// object; no button or toggle is bound to nothing and no button only writes a log line: a
+/// visible control that does nothing is a fault of the scene.
 /// </summary>
 public class ButtonBindingTests
 {
@@ -40,9 +41,10 @@ public class ButtonBindingTests
                         UISlider s => s.OnValueChanged,
                         _ => null,
                     };
-                    if (ev is null) continue;
+                    if (ev is null || o.Components.Any(d => d is IDrivesControl)) continue;
                     var what = $"{c.GetType().Name} on {o.Path}";
-                    if (ev.Calls.Count == 0) { faults.Add(what + " is bound to nothing"); continue; }
+                    // A slider may be read where it is used (the menu's volume); a button or toggle must act.
+                    if (ev.Calls.Count == 0 && c is not UISlider) { faults.Add(what + " is bound to nothing"); continue; }
                     foreach (var call in ev.Calls)
                     {
                         var target = call.Target?.GetComponent(call.ComponentClass);

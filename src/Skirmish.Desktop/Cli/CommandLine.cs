@@ -11,7 +11,11 @@ public static class CommandLine
     private static readonly Option<DirectoryInfo?> DataDir = new("--data-dir") { Description = "Where the store and the log live (default: the per-user data folder)" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed the random numbers, so a run repeats exactly" };
     private static readonly Option<bool> CheckContent = new("--check-content") { Description = "Validate every content file and exit (non-zero on errors)" };
-    private static readonly Option<bool> Bench = new("--bench") { Description = "Run the built-in rendering benchmark and exit" };
+    private static readonly Option<string?> Bench = new("--bench")
+    {
+        Description = "Run a rendering benchmark and exit: the built-in town, or scene:NAME (menu, level1, dust1, dust2, zkitaly, zkoffice, survival)",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
     private static readonly Option<DirectoryInfo?> Content = new("--content") { Description = "Read scenes and configuration from this folder" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "Let the play-through agent play a target (level:N, map:dust1|dust2|zkitaly|zkoffice, survival); exit 0 won, 1 lost, 2 bad target" };
@@ -31,7 +35,8 @@ public static class CommandLine
             DataDir = result.GetValue(DataDir)?.FullName,
             Seed = result.GetValue(Seed),
             CheckContent = result.GetValue(CheckContent),
-            Bench = result.GetValue(Bench),
+            Bench = result.GetResult(Bench) is not null,
+            BenchTarget = result.GetValue(Bench),
             ContentDir = result.GetValue(Content)?.FullName,
             Fullscreen = result.GetValue(Fullscreen),
             Developer = result.GetValue(Dev),

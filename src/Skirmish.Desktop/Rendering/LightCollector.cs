@@ -6,7 +6,8 @@ namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Gathers the frame's lights (scene lights and effect flashes) and picks, for each draw, the
-/// ones whose range reaches it, so the shader loops only over lights that matter there.
+/// ones whose range reaches it (the strongest there when more reach it than the draw may take),
+/// so the shader loops only over lights that matter there.
 /// </summary>
 internal sealed class LightCollector
 {
@@ -18,7 +19,12 @@ internal sealed class LightCollector
     private readonly Vector4[] _selPos = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _selColor = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _selDir = new Vector4[ShaderSources.MaxLights];
+    private readonly int[] _candidates = new int[MaxFrameLights];
+    private readonly float[] _scores = new float[MaxFrameLights];
     private ulong _lastMask = ulong.MaxValue;
+    private ulong _mask;
+    private int _selected;
+    private LitShader? _lastShader;
 
     public int Count { get; private set; }
 
@@ -34,7 +40,7 @@ internal sealed class LightCollector
     public void BeginFrame(Engine engine)
     {
         Count = 0;
-        _lastMask = ulong.MaxValue;
+        Invalidate();
         HasSun = false;
         SunShadows = false;
         SunColor = Vector3.Zero;
@@ -76,35 +82,78 @@ internal sealed class LightCollector
         if (Count >= MaxFrameLights) return;
         _pos[Count] = new Vector4(position, range);
         _color[Count] = new Vector4(rgb, type);
-        _dir[Count] = new Vector4(direction, cosHalf);
+        // A point lamp shines all round: a zero axis with cosine -1 lets the shader's cone factor be 1.
+        _dir[Count] = type > 1.5f ? new Vector4(direction, cosHalf) : new Vector4(0, 0, 0, -1);
         Count++;
     }
 
-    /// <summary>Uploads the lights reaching a box; skips the upload when the choice did not change.</summary>
-    public void Apply(LitShader shader, Vector3 min, Vector3 max, int limit)
+    /// <summary>
+    /// Chooses the lights reaching a box, at most <paramref name="limit"/>, the strongest at the
+    /// box first when more reach it; returns how many. <see cref="Upload"/> sends them.
+    /// </summary>
+    public int Select(Vector3 min, Vector3 max, int limit)
     {
-        ulong mask = 0;
-        var n = 0;
-        for (var i = 0; i < Count && n < limit; i++)
+        var found = 0;
+        for (var i = 0; i < Count; i++)
         {
             var p = _pos[i];
             var centre = new Vector3(p.X, p.Y, p.Z);
             var closest = Vector3.Clamp(centre, min, max);
-            if (Vector3.DistanceSquared(closest, centre) > p.W * p.W) continue;
-            mask |= 1ul << i;
-            _selPos[n] = p;
-            _selColor[n] = _color[i];
-            _selDir[n] = _dir[i];
-            n++;
+            var d2 = Vector3.DistanceSquared(closest, centre);
+            if (d2 > p.W * p.W) continue;
+            var falloff = 1f - MathF.Sqrt(d2) / p.W;
+            var c = _color[i];
+            _scores[found] = falloff * falloff * (c.X + c.Y + c.Z);
+            _candidates[found++] = i;
         }
-        if (mask == _lastMask) return;
-        _lastMask = mask;
-        shader.SetLights(_selPos, _selColor, _selDir, n);
+        var n = Math.Min(found, Math.Max(limit, 0));
+        if (found > n)
+        {
+            // Partial selection sort: only the first n places matter.
+            for (var a = 0; a < n; a++)
+            {
+                var best = a;
+                for (var b = a + 1; b < found; b++) if (_scores[b] > _scores[best]) best = b;
+                (_scores[a], _scores[best]) = (_scores[best], _scores[a]);
+                (_candidates[a], _candidates[best]) = (_candidates[best], _candidates[a]);
+            }
+        }
+        ulong mask = 0;
+        for (var k = 0; k < n; k++)
+        {
+            var i = _candidates[k];
+            mask |= 1ul << i;
+            _selPos[k] = _pos[i];
+            _selColor[k] = _color[i];
+            _selDir[k] = _dir[i];
+        }
+        _mask = mask;
+        _selected = n;
+        return n;
     }
 
-    public void ApplySphere(LitShader shader, Vector3 centre, float radius, int limit) =>
-        Apply(shader, centre - new Vector3(radius), centre + new Vector3(radius), limit);
+    /// <summary>Position and range of each light the last <see cref="Select"/> chose, in upload order.</summary>
+    public ReadOnlySpan<Vector4> Selected => _selPos.AsSpan(0, _selected);
+
+    /// <summary>Axis and cone cosine of each chosen light.</summary>
+    public ReadOnlySpan<Vector4> SelectedDirections => _selDir.AsSpan(0, _selected);
+
+    public int SelectSphere(Vector3 centre, float radius, int limit) =>
+        Select(centre - new Vector3(radius), centre + new Vector3(radius), limit);
+
+    /// <summary>Uploads the last selection; skips it when that program already holds the same choice.</summary>
+    public void Upload(LitShader shader)
+    {
+        if (_mask == _lastMask && ReferenceEquals(shader, _lastShader)) return;
+        _lastMask = _mask;
+        _lastShader = shader;
+        shader.SetLights(_selPos, _selColor, _selDir, _selected);
+    }
 
     /// <summary>Forces the next <see cref="Apply"/> to upload (another shader user changed the uniforms).</summary>
-    public void Invalidate() => _lastMask = ulong.MaxValue;
+    public void Invalidate()
+    {
+        _lastMask = ulong.MaxValue;
+        _lastShader = null;
+    }
 }

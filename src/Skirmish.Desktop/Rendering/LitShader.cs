@@ -3,16 +3,17 @@ using Raylib_cs;
 
 namespace Skirmish.Desktop.Rendering;
 
-/// <summary>The lit surface shader and its uniform locations; setters take no allocations.</summary>
+/// <summary>One program of the lit surface shader and its uniform locations; setters take no allocations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _emissive, _specular, _uvMode, _uvScale, _viewPos, _ambientSky, _ambientGround;
     private readonly int _sunDir, _sunColor, _lightCount, _lightPos, _lightColor, _lightDir;
-    private readonly int _fogColor, _fogRange, _shadowOn, _lightVp, _shadowTexel;
+    private readonly int _fogColor, _fogRange, _lightVp, _shadowTexel;
 
-    public LitShader()
+    public LitShader(LitFeatures features)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Features = features;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(features));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (GLSL 330 is needed)");
         _emissive = Loc("emissive");
@@ -30,14 +31,18 @@ internal sealed unsafe class LitShader : IDisposable
         _lightDir = Loc("lightDir");
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
-        _shadowOn = Loc("shadowOn");
         _lightVp = Loc("lightVP");
         _shadowTexel = Loc("shadowTexel");
         // The shadow map rides on the metalness slot, so DrawMesh binds it with the material.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
     }
 
+    public LitFeatures Features { get; }
+
     public Shader Shader { get; }
+
+    /// <summary>The frame whose shared uniforms this program holds (see <see cref="LitShaderSet"/>).</summary>
+    public int FrameStamp { get; set; } = -1;
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -49,41 +54,45 @@ internal sealed unsafe class LitShader : IDisposable
         SetVec3(_uvScale, uvScale);
     }
 
-    public void SetFrame(Vector3 viewPos, Vector3 ambientSky, Vector3 ambientGround, Vector3 sunDir, Vector3 sunColor, Vector3 fogColor, Vector2 fogRange)
+    public void SetFrame(in LitFrame frame)
     {
-        SetVec3(_viewPos, viewPos);
-        SetVec3(_ambientSky, ambientSky);
-        SetVec3(_ambientGround, ambientGround);
-        SetVec3(_sunDir, sunDir);
-        SetVec3(_sunColor, sunColor);
-        SetVec3(_fogColor, fogColor);
-        var r = fogRange;
-        Raylib.SetShaderValue(Shader, _fogRange, &r, ShaderUniformDataType.Vec2);
-    }
-
-    public void SetShadow(bool on, Matrix4x4 lightViewProjection, float texel)
-    {
-        SetInt(_shadowOn, on ? 1 : 0);
-        if (!on) return;
-        Raylib.SetShaderValueMatrix(Shader, _lightVp, lightViewProjection);
-        SetFloat(_shadowTexel, texel);
+        SetVec3(_viewPos, frame.ViewPos);
+        SetVec3(_ambientSky, frame.AmbientSky);
+        SetVec3(_ambientGround, frame.AmbientGround);
+        SetVec3(_sunDir, frame.SunDir);
+        SetVec3(_sunColor, frame.SunColor);
+        SetVec3(_fogColor, frame.FogColor);
+        var r = frame.FogRange;
+        if (_fogRange >= 0) Raylib.SetShaderValue(Shader, _fogRange, &r, ShaderUniformDataType.Vec2);
+        if (_lightVp < 0) return;
+        Raylib.SetShaderValueMatrix(Shader, _lightVp, frame.LightViewProjection);
+        SetFloat(_shadowTexel, frame.ShadowTexel);
     }
 
     /// <summary>Uploads the first <paramref name="count"/> entries of the light arrays.</summary>
     public void SetLights(ReadOnlySpan<Vector4> pos, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dir, int count)
     {
         SetInt(_lightCount, count);
-        if (count == 0) return;
+        if (count == 0 || _lightPos < 0) return;
         fixed (Vector4* p = pos) Raylib.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* c = color) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* d = dir) Raylib.SetShaderValueV(Shader, _lightDir, d, ShaderUniformDataType.Vec4, count);
     }
 
-    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+    private void SetFloat(int loc, float v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+    }
 
-    private void SetInt(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
+    private void SetInt(int loc, int v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
+    }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    private void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -13,7 +13,7 @@ internal sealed unsafe class MaterialSet : IDisposable
     private readonly Material[] _plain = new Material[TextureCount];
     private readonly Texture2D _white;
 
-    public MaterialSet(Shader lit)
+    public MaterialSet()
     {
         var whiteImage = Raylib.GenImageColor(4, 4, Color.White);
         _white = Raylib.LoadTextureFromImage(whiteImage);
@@ -34,7 +34,6 @@ internal sealed unsafe class MaterialSet : IDisposable
                 _textures[i] = tex;
             }
             _lit[i] = Raylib.LoadMaterialDefault();
-            _lit[i].Shader = lit;
             _lit[i].Maps[(int)MaterialMapIndex.Albedo].Texture = _textures[i];
             _lit[i].Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
             _plain[i] = Raylib.LoadMaterialDefault();
@@ -46,9 +45,10 @@ internal sealed unsafe class MaterialSet : IDisposable
 
     public Texture2D White => _white;
 
-    public Material Lit(SurfaceTexture kind, ColorRgba color)
+    public Material Lit(SurfaceTexture kind, ColorRgba color, Shader program)
     {
         var m = _lit[(int)kind];
+        m.Shader = program;
         m.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToColor(color);
         return m;
     }

@@ -17,7 +17,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly SceneEnvironment DefaultEnvironment = new();
 
     private readonly RendererOptions _options;
-    private readonly LitShader _lit;
+    private readonly LitShaderSet _lit;
     private readonly SkyRenderer _sky;
     private readonly PrimitiveLibrary _primitives = new();
     private readonly MaterialSet _materials;
@@ -33,13 +33,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly StaticSetWatch _watch = new();
     private Vector3 _shadowSun;
     private QualitySettings _quality = QualitySettings.For(2);
+    private bool _shadowOn;
 
     public SceneRenderer(RendererOptions? options = null)
     {
         _options = options ?? new RendererOptions();
-        _lit = new LitShader();
+        _lit = new LitShaderSet();
         _sky = new SkyRenderer();
-        _materials = new MaterialSet(_lit.Shader);
+        _materials = new MaterialSet();
         _effects = new EffectsRenderer();
     }
 
@@ -77,12 +78,13 @@ public sealed class SceneRenderer : IDisposable
         var sunColor = _lights.HasSun ? _lights.SunColor * Math.Clamp(env.SunScale, 0, 4) : Vector3.Zero;
         var ambient = V(env.Ambient);
         var skyTint = V(env.SkyTop);
-        _lit.SetFrame(view.Position,
+        _lit.BeginFrame(new LitFrame(view.Position,
             ambient * 0.85f + skyTint * 0.2f,
             ambient * 0.5f + V(env.SkyHorizon) * 0.06f,
             _lights.SunDirection, sunColor,
-            fog, new Vector2(env.FogStart, _quality.Fog ? env.FogEnd : 1e6f));
-        _lit.SetShadow(shadowOn, _shadow?.LightViewProjection ?? Matrix4x4.Identity, _shadow is null ? 0 : 1f / _shadow.Size);
+            fog, new Vector2(env.FogStart, _quality.Fog ? env.FogEnd : 1e6f),
+            _shadow?.LightViewProjection ?? Matrix4x4.Identity, _shadow is null ? 0 : 1f / _shadow.Size));
+        _shadowOn = shadowOn;
 
         BeginCamera(view);
         // Opaque surfaces need no blending; with it off a software rasteriser skips reading back
@@ -173,9 +175,12 @@ public sealed class SceneRenderer : IDisposable
             Material material;
             if (_options.Lighting)
             {
-                _lit.SetSurface(b.Emissive ? 1f : 0f, MaterialSet.Specular(b.Texture), false, Vector3.One);
-                _lights.Apply(_lit, b.Bounds.Min, b.Bounds.Max, MaxLights);
-                material = _materials.Lit(b.Texture, ColorRgba.White);
+                var lamps = _lights.Select(b.Bounds.Min, b.Bounds.Max, MaxLights);
+                var specular = MaterialSet.Specular(b.Texture);
+                var program = _lit.Use(Features(lamps, specular, b.Emissive));
+                program.SetSurface(b.Emissive ? 1f : 0f, specular, false, Vector3.One);
+                _lights.Upload(program);
+                material = _materials.Lit(b.Texture, ColorRgba.White, program.Shader);
             }
             else material = _materials.Plain(b.Texture);
             Raylib.DrawMesh(b.Mesh, material, Matrix4x4.Identity);
@@ -201,12 +206,29 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var mesh = _primitives.Gpu(r.Shape, scaled);
-            _lit.SetSurface(r.Emissive ? 1f : 0f, MaterialSet.Specular(r.Texture), true, scaled * r.TextureScale);
-            _lights.ApplySphere(_lit, centre, radius, MaxLights);
-            Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color), Matrix4x4.Transpose(model));
+            var lamps = _lights.SelectSphere(centre, radius, MaxLights);
+            var specular = MaterialSet.Specular(r.Texture);
+            var program = _lit.Use(Features(lamps, specular, r.Emissive));
+            program.SetSurface(r.Emissive ? 1f : 0f, specular, true, scaled * r.TextureScale);
+            _lights.Upload(program);
+            Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color, program.Shader), Matrix4x4.Transpose(model));
             Stats.DynamicDrawn++;
             Stats.TrianglesDrawn += mesh.TriangleCount;
         }
+    }
+
+    /// <summary>
+    /// The program a draw needs: no lamp loop without lamps, no highlights on matt surfaces, and
+    /// nothing but the texture and the fog on glowing ones (their own colour replaces the light).
+    /// </summary>
+    private LitFeatures Features(int lamps, float specular, bool emissive)
+    {
+        var f = LitFeatures.None;
+        if (emissive) return f;
+        if (_shadowOn) f |= LitFeatures.Shadows;
+        if (lamps > 0) f |= LitFeatures.Lamps;
+        if (specular > 0.05f && !emissive) f |= LitFeatures.Specular;
+        return f;
     }
 
     private static void BeginCamera(in ViewState view)

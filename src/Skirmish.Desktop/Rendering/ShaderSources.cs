@@ -51,8 +51,21 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit surface's fragment shader with only the parts a draw needs compiled in. Software
+    /// rasterisers run both sides of a branch for every pixel, so a feature switched off by a
+    /// uniform still costs its full price; leaving it out of the program does not.
+    /// </summary>
+    public static string LitFragment(LitFeatures features)
+    {
+        var defines = "";
+        if ((features & LitFeatures.Shadows) != 0) defines += "#define SHADOWS\n";
+        if ((features & LitFeatures.Lamps) != 0) defines += "#define LAMPS\n";
+        if ((features & LitFeatures.Specular) != 0) defines += "#define SPECULAR\n";
+        return "#version 330\n" + defines + LitFragmentBody;
+    }
+
+    private const string LitFragmentBody = """
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec2 fragUv;
@@ -61,28 +74,22 @@ internal static class ShaderSources
         in float vertSun;
         in float vertFog;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform float emissive;
-        uniform float specular;
-        uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform int lightCount;
-        uniform vec4 lightPos[16];
-        uniform vec4 lightColor[16];
-        uniform vec4 lightDir[16];
         uniform vec3 fogColor;
-        uniform int shadowOn;
+        out vec4 finalColor;
+
+        #ifdef SHADOWS
+        uniform sampler2D shadowMap;
         uniform mat4 lightVP;
         uniform float shadowTexel;
-        out vec4 finalColor;
 
         float sunShadow(vec3 n, float ndl)
         {
             vec4 l = lightVP * vec4(fragPos + n * 0.05, 1.0);
             vec3 c = l.xyz / l.w * 0.5 + 0.5;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.002 * (1.0 - ndl);
             float z = c.z - bias;
             float s = 0.0;
@@ -90,8 +97,22 @@ internal static class ShaderSources
             s += z > texture(shadowMap, c.xy + vec2(0.3, -0.6) * shadowTexel).r ? 0.0 : 1.0;
             s += z > texture(shadowMap, c.xy + vec2(0.6, 0.3) * shadowTexel).r ? 0.0 : 1.0;
             s += z > texture(shadowMap, c.xy + vec2(-0.3, 0.6) * shadowTexel).r ? 0.0 : 1.0;
-            return s * 0.25;
+            // Outside the map nothing is shadowed.
+            bool outside = c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0;
+            return outside ? 1.0 : s * 0.25;
         }
+        #endif
+
+        #ifdef LAMPS
+        uniform int lightCount;
+        uniform vec4 lightPos[16];
+        uniform vec4 lightColor[16];
+        uniform vec4 lightDir[16];
+        #endif
+
+        #ifdef SPECULAR
+        uniform float specular;
+        uniform vec3 viewPos;
 
         // x to the 32nd by squaring: far cheaper than pow() on software rasterisers.
         float shine(float x)
@@ -100,63 +121,62 @@ internal static class ShaderSources
             x *= x; x *= x; x *= x; x *= x; x *= x;
             return x;
         }
+        #endif
 
+        // Written without early exits or skips: on a software rasteriser every pixel of a block
+        // runs every line anyway, so a branch only adds the cost of its mask.
         void main()
         {
             float f = clamp(vertFog, 0.0, 1.0);
-            // Past the end of the fog nothing shows but the fog colour.
-            if (f >= 1.0)
-            {
-                finalColor = vec4(fogColor, 1.0);
-                return;
-            }
             vec4 tex = texture(texture0, fragUv);
             vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
             float alpha = tex.a * colDiffuse.a * fragColor.a;
             vec3 light = vertAmbient;
-            vec3 shineSum = vec3(0.0);
-            bool shiny = specular > 0.05;
-            bool lamps = lightCount > 0;
-            vec3 n = vec3(0.0);
-            vec3 v = vec3(0.0);
-            if (shiny || lamps || shadowOn == 1)
-            {
-                n = normalize(fragNormal);
-                v = normalize(viewPos - fragPos);
-            }
-            if (vertSun > 0.0)
-            {
-                float sh = shadowOn == 1 ? sunShadow(n, vertSun) : 1.0;
-                light += sunColor * (vertSun * sh);
-                if (shiny) shineSum += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sh);
-            }
+        #if defined(SHADOWS) || defined(LAMPS) || defined(SPECULAR)
+            vec3 n = normalize(fragNormal);
+        #endif
+        #ifdef SHADOWS
+            float sh = sunShadow(n, vertSun);
+        #else
+            float sh = 1.0;
+        #endif
+            light += sunColor * (vertSun * sh);
+        #ifdef SPECULAR
+            vec3 v = normalize(viewPos - fragPos);
+            float sunFacing = vertSun > 0.0 ? sh : 0.0;
+            vec3 shineSum = sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sunFacing);
+        #endif
+        #ifdef LAMPS
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPos;
                 float d2 = dot(d, d);
-                float range = lightPos[i].w;
-                if (d2 >= range * range) continue;
                 float inv = inversesqrt(max(d2, 1e-8));
                 vec3 Ld = d * inv;
-                float nd = dot(n, Ld);
-                if (nd <= 0.0) continue;
-                float att = 1.0 - d2 * inv / range;
-                att *= att;
-                if (lightColor[i].w > 1.5)
-                {
-                    float outer = lightDir[i].w;
-                    att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
-                }
-                light += lightColor[i].rgb * (nd * att);
-                if (shiny) shineSum += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
+                float facing = dot(n, Ld);
+                float att = max(1.0 - d2 * inv / lightPos[i].w, 0.0);
+                att *= facing > 0.0 ? att : 0.0;
+                // A point lamp's cone is the whole sphere (cosine -1 around a zero axis), so the
+                // factor is 1 without a branch on the lamp's type.
+                float outer = lightDir[i].w;
+                att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
+                light += lightColor[i].rgb * (facing * att);
+        #ifdef SPECULAR
+                shineSum += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
+        #endif
             }
-            vec3 col = base * light + shineSum;
+        #endif
+            vec3 col = base * light;
+        #ifdef SPECULAR
+            col += shineSum;
+        #endif
             // A soft shoulder instead of a hard clip, so a sunlit pale floor keeps its texture.
             vec3 over = max(col - 0.75, 0.0);
             col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);
             col = mix(col, base * 1.5, emissive);
+            // Past the end of the fog nothing shows but the fog colour.
             col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
-            finalColor = vec4(col, alpha);
+            finalColor = vec4(col, f >= 1.0 ? 1.0 : alpha);
         }
         """;
 

@@ -24,7 +24,7 @@ public static class WindowApp
     public static int Run(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Bench) return RenderBench.Run(options);
+        if (options.Bench) return options.BenchTarget is null ? RenderBench.Run(options) : SceneBench.Run(options, Console.Out);
         using var window = new GameWindow();
         if (window.Open("Skirmish", options.Fullscreen) is { } problem)
         {

@@ -20,6 +20,9 @@ public sealed record GameOptions
     /// <summary>Run the built-in rendering benchmark and exit.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>What <c>--bench</c> measures: null for the built-in town, <c>scene:NAME</c> for a shipped scene.</summary>
+    public string? BenchTarget { get; init; }
+
     /// <summary>The content folder; null finds it next to the executable.</summary>
     public string? ContentDir { get; init; }
 

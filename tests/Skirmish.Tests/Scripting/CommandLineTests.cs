@@ -31,6 +31,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--bench" }, null)]
+    [InlineData(new[] { "--bench", "scene:zkitaly" }, "scene:zkitaly")]
+    [InlineData(new[] { "--bench", "scene:menu", "--seed", "3" }, "scene:menu")]
+    public void Bench_takes_an_optional_target(string[] args, string? target)
+    {
+        GameOptions? seen = null;
+        CommandLine.Build(o => { seen = o; return 0; }).Parse(args).Invoke();
+        Assert.NotNull(seen);
+        Assert.True(seen.Bench);
+        Assert.Equal(target, seen.BenchTarget);
+    }
+
+    [Theory]
     [InlineData("--seed", "many")]
     [InlineData("--no-such-flag")]
     public void Bad_flags_are_refused_without_running(params string[] args)

@@ -57,4 +57,16 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.StartsWith("skirmish: no display", line);
         Assert.DoesNotContain("WARNING", output);
     }
+
+    [Theory]
+    [InlineData("scene:nowhere")]
+    [InlineData("zkitaly")]
+    public void An_unknown_bench_target_is_refused_with_the_known_ones(string target)
+    {
+        var (code, _, error) = SkirmishProcess.Run($"--bench {target} --data-dir \"{_dir}\"", null, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, code);
+        Assert.Contains($"unknown bench \"{target}\"", error);
+        Assert.Contains("scene:zkitaly", error);
+    }
 }

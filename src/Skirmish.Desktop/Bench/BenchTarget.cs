@@ -1,0 +1,51 @@
+namespace Skirmish.Desktop.Bench;
+
+/// <summary>
+/// A shipped scene the scene benchmark can play: the script lines that set it up as a player
+/// would reach it, and how long it settles before the measured part starts.
+/// </summary>
+internal sealed record BenchTarget(string Name, string Setup, double SettleSeconds)
+{
+    /// <summary>Every map flag cleared, so the one the target sets is the only one on.</summary>
+    private const string NoMapFlags = """
+        set - Main_Menu.dust1 0
+        set - Main_Menu.dust2 0
+        set - Main_Menu.zkitaly 0
+        set - Main_Menu.zkoffice 0
+        set - Main_Menu.survivalMode 0
+        """;
+
+    /// <summary>
+    /// The player cannot die, so the bots keep fighting for the whole run; the view turns slowly,
+    /// so every side of the scene is drawn.
+    /// </summary>
+    private const string Play = """
+        store Rated 1
+        load GamePlay
+        set Player PlayerCharacter.Invulnerable true
+        axis "Mouse X" 0.25
+        """;
+
+    public static IReadOnlyList<BenchTarget> All { get; } =
+    [
+        // The menu opens on its loading picture; the measured part is the menu itself.
+        new("menu", "store privacy 1\nstore disable_the_newtext 1\nload Main_Menu", 10.5),
+        new("level1", "store Selected_Level 1\nstore Unlock_Level 1\n" + Play, 1),
+        Map("dust1"),
+        Map("dust2"),
+        Map("zkitaly"),
+        Map("zkoffice"),
+        new("survival", NoMapFlags + "\nset - Main_Menu.survivalMode 1\n" + Play, 1),
+    ];
+
+    private static BenchTarget Map(string flag) => new(flag, NoMapFlags + $"\nset - Main_Menu.{flag} 1\n" + Play, 1);
+
+    /// <summary>The target named by <c>scene:NAME</c>; null when there is none of that name.</summary>
+    public static BenchTarget? Find(string target)
+    {
+        const string Prefix = "scene:";
+        if (!target.StartsWith(Prefix, StringComparison.Ordinal)) return null;
+        var name = target[Prefix.Length..];
+        return All.FirstOrDefault(t => t.Name == name);
+    }
+}

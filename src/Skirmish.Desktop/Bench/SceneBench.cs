@@ -1,0 +1,103 @@
+using System.Globalization;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Desktop.Window;
+using Skirmish.Game;
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scripting;
+
+namespace Skirmish.Desktop.Bench;
+
+/// <summary>
+/// <c>skirmish --bench scene:NAME</c>: plays a shipped scene in the window at its shipped quality,
+/// the way a player reaches it, with the bots fighting and the view turning slowly, and prints the
+/// frame times (median, p99, worst) and what the slowest frames had in common.
+/// </summary>
+public static class SceneBench
+{
+    public const int MeasuredFrames = 1200;
+
+    public static int Run(GameOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        if (BenchTarget.Find(options.BenchTarget ?? "") is not { } target)
+        {
+            Console.Error.WriteLine($"skirmish: unknown bench \"{options.BenchTarget}\"; known: {string.Join(", ", BenchTarget.All.Select(t => "scene:" + t.Name))}");
+            return 2;
+        }
+        using var window = new GameWindow();
+        if (window.Open("Skirmish bench", false, resizable: false, RenderBench.Width, RenderBench.Height) is { } problem)
+        {
+            Console.Error.WriteLine($"skirmish: {problem}");
+            return WindowApp.NoDisplayExitCode;
+        }
+        GameWindow.Unthrottle();
+        // A fresh data folder: the player's progress is neither read nor changed.
+        var data = options.DataDir ?? Path.Combine(Path.GetTempPath(), "skirmish-bench-" + Guid.NewGuid().ToString("N"));
+        try { return Measure(options with { DataDir = data, Seed = options.Seed ?? 1 }, target, output); }
+        finally
+        {
+            if (options.DataDir is null) TryDelete(data);
+        }
+    }
+
+    private static int Measure(GameOptions options, BenchTarget target, TextWriter output)
+    {
+        using var host = GameSetup.CreateHost(options);
+        using var backends = new DesktopBackends(host, interactive: false);
+        using var renderer = new SceneRenderer();
+        renderer.WorldTextFont = () => backends.Ui.Fonts.Pick(54, bold: true);
+        var timed = new TimedRunnerHost(host, new FrameDrawer(renderer, backends.Ui));
+        var log = new StringWriter();
+        var runner = new ScenarioRunner(timed, log, host.Assemblies);
+        var settle = Inv($"{target.Setup}\nwait {target.SettleSeconds}");
+        if (runner.Run(settle, target.Name) == ScenarioRunner.Passed)
+        {
+            timed.Recording = true;
+            runner.Run(Inv($"frames {MeasuredFrames}"), target.Name);
+        }
+        if (runner.Failures > 0 || timed.Samples.Count == 0)
+        {
+            output.Write(log.ToString());
+            return 1;
+        }
+        Report(output, target, timed.Samples, host.Engine.Time.QualityLevel);
+        return 0;
+    }
+
+    private static void Report(TextWriter output, BenchTarget target, IReadOnlyList<FrameSample> samples, int quality)
+    {
+        var times = new FrameTimes();
+        var steps = new FrameTimes();
+        foreach (var s in samples)
+        {
+            times.Add(s.Ms);
+            steps.Add(s.StepMs);
+        }
+        var worst = samples.Max(s => s.Ms);
+        var over = samples.Count(s => s.Ms > 2 * FrameTimes.BudgetMs);
+        output.WriteLine(Inv($"bench: scene:{target.Name} at quality {quality}, {samples.Count} frames after {target.SettleSeconds:0.#} s, {RenderBench.Width}x{RenderBench.Height}"));
+        output.WriteLine(Inv($"bench: scene:{target.Name} median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, worst {worst:0.00} ms; {over} frame(s) over 33.3 ms"));
+        output.WriteLine(Inv($"bench:   logic step median {steps.Median:0.00} ms, p99 {steps.P99:0.00} ms; allocated {samples.Average(s => (double)s.Allocated):0} bytes a frame; triangles median {Median(samples.Select(s => (double)s.Triangles)):0}"));
+        foreach (var (s, i) in samples.Select((s, i) => (s, i)).OrderByDescending(p => p.s.Ms).Take(5))
+            output.WriteLine(Inv($"bench:   slow frame {i}: {s.Ms:0.00} ms (step {s.StepMs:0.00} ms, collections {s.Collections}, static rebuilds {s.Rebuilds}, {s.Allocated} bytes, {s.Triangles} triangles)"));
+        var verdict = times.Median < 12 && times.P99 < FrameTimes.BudgetMs && worst <= 2 * FrameTimes.BudgetMs ? "within" : "over";
+        output.WriteLine($"bench: scene:{target.Name} is {verdict} the budget (median under 12 ms, p99 under 16.7 ms, no frame over 33.3 ms)");
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var t = new FrameTimes();
+        foreach (var v in values) t.Add(v);
+        return t.Median;
+    }
+
+    private static void TryDelete(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Skirmish.Desktop.Window;
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Scripting;
+
+namespace Skirmish.Desktop.Bench;
+
+/// <summary>
+/// Runs the scene benchmark's script in the window and times every frame (the step and the
+/// drawing, presented), noting which frames collected garbage or rebuilt the static level.
+/// </summary>
+internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunnerHost
+{
+    private readonly Stopwatch _clock = new();
+    private readonly List<FrameSample> _samples = [];
+
+    public Engine Engine => host.Engine;
+
+    public IReadOnlyList<FrameSample> Samples => _samples;
+
+    /// <summary>Frames before this one are not kept (the scene is settling).</summary>
+    public bool Recording { get; set; }
+
+    public void StepFrame()
+    {
+        var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
+        var rebuilds = drawer.Renderer.Stats.Rebuilds;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _clock.Restart();
+        host.Step();
+        var step = _clock.Elapsed.TotalMilliseconds;
+        drawer.Draw(host.Engine);
+        var total = _clock.Elapsed.TotalMilliseconds;
+        if (!Recording) return;
+        var gcNow = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
+        _samples.Add(new FrameSample(total, step, gcNow - gc, drawer.Renderer.Stats.Rebuilds - rebuilds,
+            GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn));
+    }
+
+    public bool TryScreenshot(string path, out string message)
+    {
+        var full = Path.GetFullPath(path);
+        var error = drawer.Draw(host.Engine, full);
+        message = error ?? $"screenshot {full}";
+        return error is null;
+    }
+
+    public void Restart() => host.Restart();
+
+    public void Quit() => host.Quit();
+}

@@ -52,11 +52,17 @@ public sealed partial class Bot : Component, IDamageable, ITrackedComponent
     /// <summary>Raised once on death after <see cref="OnDeath"/> (code listeners).</summary>
     public event Action<Bot>? Died;
 
+    private BotMotor? _motor;
+
+    /// <summary>The bot's legs, looked up once.</summary>
+    internal BotMotor? Motor => _motor ??= GetComponent<BotMotor>();
+
     protected override void OnCloned()
     {
         // Code listeners belong to the template's world; a clone starts with none.
         Damaged = null;
         Died = null;
+        _motor = null;
     }
 
     protected internal override void OnCreated()

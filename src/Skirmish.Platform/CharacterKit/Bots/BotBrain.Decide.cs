@@ -18,7 +18,7 @@ public sealed partial class BotBrain
         }
         if (_targetRoot is not null && TryFind(fighters, _targetRoot, out var target))
         {
-            if (Mode == BotState.TakeCover && TakeCover(engine, roster, finder, now)) return;
+            if (Mode == BotState.TakeCover && TakeCover(engine, roster, finder, target, now)) return;
             if (_visible || now - _lastSeenTime < 0.6f) Engage(engine, roster, finder, target, now);
             else Hunt(engine, roster, finder, now);
             return;
@@ -31,6 +31,13 @@ public sealed partial class BotBrain
             return;
         }
         _alertPos = null;
+        if (!_aware)
+        {
+            // A guard at its post: it keeps watch where it faces.
+            Mode = BotState.Idle;
+            Halt();
+            return;
+        }
         if (_bot.Team == CharacterKit.Team.Player && roster.Player is { IsDead: false } player)
         {
             Follow(engine, roster, finder, player.Transform.Position, now);
@@ -86,10 +93,20 @@ public sealed partial class BotBrain
             _motor.Wish = Clamp(wish, _motor.WalkSpeed);
         }
 
+        Shoot(engine, target, now);
+    }
+
+    /// <summary>Fires the next round of a burst once the reaction time is over, if the target is in sight and faced.</summary>
+    private void Shoot(Engine engine, in Combatant target, float now)
+    {
+        var eye = Eye;
+        var aim = _headOnly ? target.Head : target.AimPoint;
+        var toAim = aim - eye;
+        _motor.Facing = toAim;
         if (_gun is null || !_visible || now < _reactionReady || now < _burstPauseUntil || !_motor.IsFacing(toAim, 12)) return;
         var moving = _motor.Velocity.LengthSquared() > 0.5f;
-        var error = _level.AimErrorAfter(now - _trackStart) + (moving ? 1.5f : 0);
-        if (!_gun.Fire(eye, target.AimPoint, error, _bot.Team)) return;
+        var error = _level.AimErrorAt(now - _trackStart, toAim.Length(), Flat(target.Velocity).Length(), _headOnly, moving);
+        if (!_gun.Fire(eye, aim, error, _bot.Team)) return;
         if (--_burstLeft <= 0)
         {
             _burstLeft = engine.Random.Range(3, 8);
@@ -99,6 +116,13 @@ public sealed partial class BotBrain
 
     private bool ShouldSeekCover(float now)
     {
+        if (_coverOnContact)
+        {
+            // The first thing a guard does on contact: get behind something.
+            _coverOnContact = false;
+            _nextCoverTry = now + 6;
+            return true;
+        }
         if (now < _nextCoverTry) return false;
         var hurt = _bot.Health < _bot.MaxHealth * CoverHealthFraction;
         var justHit = _bot.LastHitTime >= 0 && now - _bot.LastHitTime < 0.3f;
@@ -107,8 +131,11 @@ public sealed partial class BotBrain
         return true;
     }
 
-    /// <summary>Runs to cover, waits there a while facing the threat, then steps out to fight again. False when done.</summary>
-    private bool TakeCover(Engine engine, BotRoster roster, NavPathfinder? finder, float now)
+    /// <summary>
+    /// Runs to cover, stays there a while facing the threat (firing over it when the foe shows),
+    /// then steps out to fight again. False when done.
+    /// </summary>
+    private bool TakeCover(Engine engine, BotRoster roster, NavPathfinder? finder, in Combatant target, float now)
     {
         if (!_coverReached)
         {
@@ -118,12 +145,13 @@ public sealed partial class BotBrain
                 return true;
             }
             _coverReached = true;
-            _coverUntil = now + engine.Random.Range(1.5f, 3.5f);
+            _coverUntil = now + engine.Random.Range(2.5f, 5f);
         }
         if (now < _coverUntil)
         {
             Halt();
             _motor.Facing = _lastSeenPos - Transform.Position;
+            if (_visible) Shoot(engine, target, now);
             return true;
         }
         Mode = BotState.Engage;

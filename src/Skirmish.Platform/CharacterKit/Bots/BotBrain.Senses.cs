@@ -13,7 +13,8 @@ public sealed partial class BotBrain
     {
         var eye = Eye;
         var forward = Transform.Forward with { Y = 0 };
-        var cosHalf = MathF.Cos(FieldOfView * 0.5f * MathF.PI / 180f);
+        var range = _aware ? ViewDistance : GuardViewDistance;
+        var cosHalf = MathF.Cos((_aware ? FieldOfView : GuardFieldOfView) * 0.5f * MathF.PI / 180f);
         _candidates.Clear();
         // Indexed: a foreach over the list interface would allocate an enumerator each time.
         for (var k = 0; k < fighters.Count; k++)
@@ -22,7 +23,7 @@ public sealed partial class BotBrain
             if (!Hostile(c)) continue;
             var to = c.AimPoint - eye;
             var d = to.Length();
-            if (d > ViewDistance) continue;
+            if (d > range) continue;
             var flat = to with { Y = 0 };
             var inView = d <= CloseSense || c.Root == _targetRoot
                 || (flat.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flat), Vector3.Normalize(forward)) >= cosHalf);
@@ -33,11 +34,16 @@ public sealed partial class BotBrain
         for (var i = 0; i < _candidates.Count && i < RaysPerLook; i++)
         {
             var c = _candidates[i].C;
-            if (!CanSee(engine, eye, c)) continue;
+            var sight = Sight(engine, eye, c);
+            if (sight == SightOf.None) continue;
+            _headOnly = sight == SightOf.HeadOnly;
+            // A guard taken by surprise needs longer before its first shot.
+            var surprise = _aware ? 0 : _level.SurpriseTime;
+            BecomeAware(fighters, c.Position);
             if (c.Root != _targetRoot)
             {
                 _targetRoot = c.Root;
-                _reactionReady = now + _level.ReactionTime;
+                _reactionReady = now + _level.ReactionTime + surprise;
                 _trackStart = now;
             }
             else if (!_visible)
@@ -55,16 +61,29 @@ public sealed partial class BotBrain
         {
             _alertPos = noise.Position;
             _alertUntil = now + 6;
+            BecomeAware(fighters, noise.Position);
         }
         _lastListen = now;
     }
 
-    /// <summary>A ray from the eye meets the foe before anything else.</summary>
-    private bool CanSee(Engine engine, Vector3 eye, in Combatant c)
+    private enum SightOf
     {
-        var to = c.AimPoint - eye;
+        None,
+        Body,
+        HeadOnly,
+    }
+
+    /// <summary>A ray from the eye meets the foe's body before anything else; failing that, its head (over a crate, round a corner).</summary>
+    private SightOf Sight(Engine engine, Vector3 eye, in Combatant c) =>
+        RayMeets(engine, eye, c.AimPoint, c.Root) ? SightOf.Body
+            : RayMeets(engine, eye, c.Head, c.Root) ? SightOf.HeadOnly
+            : SightOf.None;
+
+    private bool RayMeets(Engine engine, Vector3 eye, Vector3 point, GameObject root)
+    {
+        var to = point - eye;
         var d = to.Length();
         if (d < 1e-3f) return true;
-        return engine.Physics.Raycast(engine, eye, to, d + 0.5f, out var hit, ignoreRoot: GameObject) && PhysicsWorld.IsUnder(hit.Object, c.Root);
+        return engine.Physics.Raycast(engine, eye, to, d + 0.5f, out var hit, ignoreRoot: GameObject) && PhysicsWorld.IsUnder(hit.Object, root);
     }
 }

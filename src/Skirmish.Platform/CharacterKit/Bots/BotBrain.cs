@@ -9,8 +9,9 @@ namespace Skirmish.Platform.CharacterKit.Bots;
 /// other noises) a few times a second; fights what it sees of the other side (faces it, waits its
 /// reaction time, fires bursts with an aim error that settles while it tracks, strafes, keeps its
 /// distance, and takes cover when hurt); hunts the last place it saw a foe; investigates what it
-/// heard; friends otherwise follow the player, and enemies seek the other side. Difficulty comes
-/// from <see cref="Difficulty"/> or the configuration.
+/// heard; friends otherwise follow the player, and enemies seek the other side. A guard
+/// (<see cref="OnGuard"/>) stands unaware at its post and sees less far until something gives the
+/// foe away. Difficulty comes from <see cref="Difficulty"/> or the configuration.
 /// </summary>
 public sealed partial class BotBrain : Component
 {
@@ -43,6 +44,21 @@ public sealed partial class BotBrain : Component
     /// <summary>Eye height above the feet.</summary>
     public float EyeHeight = 1.55f;
 
+    /// <summary>
+    /// A posted guard: it stands unaware, looking only <see cref="GuardViewDistance"/> within
+    /// <see cref="GuardFieldOfView"/>, until it sees or hears a foe, is hit, or a mate raises the
+    /// alarm. Then it fights as any bot, first from the nearest cover.
+    /// </summary>
+    public bool OnGuard;
+
+    public float GuardViewDistance = 30;
+
+    /// <summary>Full field of view of an unaware guard, degrees.</summary>
+    public float GuardFieldOfView = 100;
+
+    /// <summary>A bot that becomes aware wakes the unaware bots of its side this close, metres.</summary>
+    public float AlarmRadius = 18;
+
     private Bot _bot = null!;
     private BotMotor _motor = null!;
     private BotGun? _gun;
@@ -72,6 +88,10 @@ public sealed partial class BotBrain : Component
     private bool _coverReached;
     private float _nextCoverTry;
     private Vector3 _followOffset;
+    private bool _aware = true;
+    private bool _alarmed;
+    private bool _headOnly;
+    private bool _coverOnContact;
 
     public BotState Mode { get; private set; }
 
@@ -82,6 +102,9 @@ public sealed partial class BotBrain : Component
     public bool TargetVisible => _visible;
 
     public BotDifficulty Level => _level;
+
+    /// <summary>False while a guard has not yet noticed the other side.</summary>
+    public bool Aware => _aware;
 
     /// <summary>The current path's remaining corners, for debugging views.</summary>
     public IReadOnlyList<Vector3> Path => _path;
@@ -111,6 +134,9 @@ public sealed partial class BotBrain : Component
         _pathFailed = false;
         _targetRoot = null;
         _alertPos = null;
+        _aware = !Guarding;
+        _alarmed = false;
+        _coverOnContact = false;
     }
 
     /// <summary>
@@ -118,9 +144,38 @@ public sealed partial class BotBrain : Component
     /// configured difficulty is the enemies' skill; friends fight at their best, so a harder game
     /// never makes the player's own side worse.
     /// </summary>
-    protected internal override void OnFirstFrame() =>
+    protected internal override void OnFirstFrame()
+    {
         _level = Difficulty.Length > 0 ? BotDifficulty.Parse(Difficulty)
             : _bot.Team == CharacterKit.Team.Enemy ? BotDifficulty.FromConfig(Engine) : BotDifficulty.Hard;
+        if (_gun is not null) _gun.DamageScale = _level.DamageScale;
+        // A spawner may have posted or released the bot after its creation; an alarm since then stands.
+        if (!_alarmed) _aware = !Guarding;
+    }
+
+    private bool Guarding => OnGuard || GameObject.GetComponentInParent<GuardArea>() is not null;
+
+    /// <summary>A mate's alarm: an unaware bot turns to look where the trouble is. It does not pass the alarm on.</summary>
+    public void Alarm(Vector3 at)
+    {
+        if (_aware || _bot.IsDead) return;
+        _aware = _alarmed = true;
+        _coverOnContact = true;
+        _alertPos = at;
+        _alertUntil = Time.Time + 8;
+    }
+
+    /// <summary>The foe is noticed: this bot is aware, seeks cover first, and wakes the unaware mates near it.</summary>
+    private void BecomeAware(IReadOnlyList<Combatant> fighters, Vector3 at)
+    {
+        if (_aware) return;
+        _aware = _alarmed = true;
+        _coverOnContact = true;
+        var pos = Transform.Position;
+        foreach (var c in fighters)
+            if (c.Bot is { } mate && c.Team == _bot.Team && mate != _bot && Vector3.DistanceSquared(pos, c.Position) <= AlarmRadius * AlarmRadius)
+                mate.GetComponent<BotBrain>()?.Alarm(at);
+    }
 
     protected internal override void OnDestroyed() => _bot.Damaged -= OnDamaged;
 
@@ -128,6 +183,7 @@ public sealed partial class BotBrain : Component
     {
         _ = bot;
         var from = info.Source is { } s ? s.Transform.Position : info.Point - info.Direction * 10;
+        if (!_aware) BecomeAware(BotRoster.For(Engine).Refresh(Engine), from);
         if (_targetRoot is null || !_visible)
         {
             _alertPos = from;

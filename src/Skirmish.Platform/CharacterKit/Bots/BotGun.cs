@@ -25,6 +25,9 @@ public sealed class BotGun : Component
     public float Loudness = 45;
 
     public float FlashSeconds = 0.05f;
+
+    /// <summary>Share of <see cref="Damage"/> a hit does: the brain sets it from its difficulty.</summary>
+    public float DamageScale { get; set; } = 1;
     public string FireSound = "ak47_fire";
 
     private MeshRenderer? _flash;
@@ -94,7 +97,7 @@ public sealed class BotGun : Component
         {
             effects.Tracer(muzzle, hit.Point);
             effects.Spawn(HitZone.Bleeds(hit.Tag) ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal);
-            hit.Object.GetComponentInParent<IDamageable>()?.TakeDamage(new DamageInfo(Damage, hit.Point, dir, GameObject, team));
+            hit.Object.GetComponentInParent<IDamageable>()?.TakeDamage(new DamageInfo(Damage * DamageScale, hit.Point, dir, GameObject, team));
         }
         else effects.Tracer(muzzle, eye + dir * Range);
         if (_flash is not null)

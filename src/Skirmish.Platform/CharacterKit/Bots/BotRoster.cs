@@ -47,7 +47,8 @@ public sealed class BotRoster
             var bot = (Bot)bots[k];
             if (bot.IsDead || !bot.IsActiveAndEnabled) continue;
             var p = bot.Transform.Position;
-            _all.Add(new Combatant(bot.GameObject, bot.Team, bot, p, p + new Vector3(0, 1.15f, 0)));
+            var v = bot.Motor?.Velocity ?? Vector3.Zero;
+            _all.Add(new Combatant(bot.GameObject, bot.Team, bot, p, p + new Vector3(0, 1.15f, 0), p + new Vector3(0, 1.6f, 0), v));
         }
         if (_player is { } old && (old.GameObject.IsDestroyed || old.GameObject.Scene != engine.ActiveScene)) _player = null;
         if (_player is null && engine.Time.UnscaledTime >= _nextPlayerSearch)
@@ -58,8 +59,10 @@ public sealed class BotRoster
         if (_player is { IsDead: false, IsActiveAndEnabled: true } pc)
         {
             var p = pc.Transform.Position;
-            var aim = pc.GameObject.GetComponentInChildren<CapsuleCollider>() is { } cap ? (cap.Bounds.Min + cap.Bounds.Max) / 2 : p + Vector3.UnitY;
-            _all.Add(new Combatant(pc.GameObject, Team.Player, null, p, aim));
+            var (aim, head) = pc.GameObject.GetComponentInChildren<CapsuleCollider>() is { } cap
+                ? ((cap.Bounds.Min + cap.Bounds.Max) / 2, cap.Bounds.Max with { X = p.X, Z = p.Z } - new Vector3(0, 0.2f, 0))
+                : (p + Vector3.UnitY, p + new Vector3(0, 1.6f, 0));
+            _all.Add(new Combatant(pc.GameObject, Team.Player, null, p, aim, head, pc.Motor.Velocity));
         }
         return _all;
     }

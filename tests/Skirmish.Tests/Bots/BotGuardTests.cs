@@ -1,0 +1,79 @@
+using System.Numerics;
+using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.CharacterKit.Bots;
+using Xunit;
+
+namespace Skirmish.Tests.Bots;
+
+/// <summary>
+/// Posted guards: they stay at their posts unaware until the player shows up close enough in
+/// front of them, is heard, or hurts one; the one who notices wakes the mates near it.
+/// </summary>
+public class BotGuardTests
+{
+    public enum Cue { None, Gunshot, Hit }
+
+    private static Quaternion Facing(float yawDegrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+
+    [Theory]
+    [InlineData(20f, 0f, Cue.None, true)]     // in front, near enough
+    [InlineData(40f, 0f, Cue.None, false)]    // in front but far: an alert bot would see this far, a guard does not
+    [InlineData(20f, 65f, Cue.None, false)]   // off to the side of its narrower watch
+    [InlineData(10f, 180f, Cue.None, false)]  // behind its back, silent
+    [InlineData(10f, 180f, Cue.Gunshot, true)]
+    [InlineData(40f, 180f, Cue.Hit, true)]    // shot in the back from afar
+    public void A_guard_notices_the_player_only_by_close_sight_a_shot_heard_or_a_hit(float distance, float yaw, Cue cue, bool aware)
+    {
+        var arena = BotArena.Create();
+        arena.AddFloor(50);
+        var guard = arena.AddBot(Team.Enemy, Vector3.Zero);
+        guard.Transform.Rotation = Facing(yaw);
+        var brain = guard.GetComponent<BotBrain>()!;
+        brain.OnGuard = true;
+        var player = arena.AddPlayer(new Vector3(0, 0, -distance));
+        player.Invulnerable = true;
+        arena.Run(0.5f);
+        if (cue != Cue.None) Assert.False(brain.Aware);
+        if (cue == Cue.Gunshot) NoiseEvents.For(arena.Engine).Emit(arena.Engine, player.Transform.Position, 40, Team.Player, player.GameObject, NoiseKind.Gunshot);
+        if (cue == Cue.Hit) arena.Shoot(player.Transform.Position + new Vector3(0, 1.1f, 1), BotArena.ChestOf(guard), 10);
+        arena.Run(1f);
+        Assert.Equal(aware, brain.Aware);
+    }
+
+    [Theory]
+    [InlineData(true, 0.2f)]   // stays at its post
+    [InlineData(false, 3f)]    // an attacker walks to the other side, seen or not
+    public void A_guard_who_sees_nobody_stays_at_its_post_where_an_attacker_seeks_the_player(bool onGuard, float moved)
+    {
+        var arena = BotArena.Create();
+        arena.AddFloor(50);
+        arena.AddWall(new Vector3(0, 1.5f, -10), new Vector3(10, 3, 0.5f));
+        var bot = arena.AddBot(Team.Enemy, Vector3.Zero);
+        bot.GetComponent<BotBrain>()!.OnGuard = onGuard;
+        arena.AddPlayer(new Vector3(0, 0, -16)).Invulnerable = true;
+        arena.Run(6f);
+        var went = new Vector2(bot.Transform.Position.X, bot.Transform.Position.Z).Length();
+        Assert.True(onGuard ? went < moved : went > moved, $"moved {went:0.0} m");
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(30f, false)]   // out of call
+    public void The_guard_who_sees_the_player_wakes_the_mates_near_it(float mateDistance, bool mateAware)
+    {
+        var arena = BotArena.Create();
+        arena.AddFloor(50);
+        var guard = arena.AddBot(Team.Enemy, Vector3.Zero);
+        guard.GetComponent<BotBrain>()!.OnGuard = true;
+        var mate = arena.AddBot(Team.Enemy, new Vector3(mateDistance, 0, 0));
+        mate.Transform.Rotation = Facing(180);
+        var mateBrain = mate.GetComponent<BotBrain>()!;
+        mateBrain.OnGuard = true;
+        arena.AddPlayer(new Vector3(0, 0, -20)).Invulnerable = true;
+        arena.Run(BotArena.Frame);
+        arena.RunUntil(() => guard.GetComponent<BotBrain>()!.Aware, 2);
+        arena.Run(0.1f);
+        Assert.True(guard.GetComponent<BotBrain>()!.Aware, $"guard {guard.GetComponent<BotBrain>()!.Mode} facing {guard.Transform.Forward}");
+        Assert.Equal(mateAware, mateBrain.Aware);
+    }
+}

@@ -10,7 +10,7 @@ namespace Skirmish.Tests.Missions;
 /// </summary>
 public class LevelContentRulesTests
 {
-    private const string A1Death = "          name: A1\n          position: [-12, 0, 9]\n          rotation: [0, 180, 0]\n          set: { Bot.OnDeath: [{ call: LevelHandler.enemy_killed, target: Level4 }] }";
+    private const string A1Death = "          name: A1\n          position: [-12, 0, 9]\n          rotation: [0, -62, 0]\n          set: { Bot.OnDeath: [{ call: LevelHandler.enemy_killed, target: Level4 }] }";
 
     public static TheoryData<string, string, string, string> Slips => new()
     {

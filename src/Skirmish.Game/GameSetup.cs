@@ -21,6 +21,7 @@ public static class GameSetup
         FrontEnd.StoredMute.Install(engine);
         Platform.Input.InputConfiguration.Apply(engine);
         Platform.Ads.AdsConfiguration.Apply(engine);
+        Platform.CharacterKit.Navigation.NavGridCache.BuildOnSceneLoad(engine);
         // After the bindings, so the player's checked and clamped values are the ones in force.
         engine.Services.Settings = Platform.Settings.GameSettings.Read(engine.Services.Config, (engine.Services.Config as GameConfig)?.SettingsPath, engine.Log);
         engine.Services.Settings.ApplyTo(engine);

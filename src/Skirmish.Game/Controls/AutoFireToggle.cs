@@ -29,8 +29,21 @@ public sealed class AutoFireToggle : Component
         }
         Show(prefs.toggleon, PlayerPref.AutoFire);
         Show(prefs.toggleoff, !PlayerPref.AutoFire);
-        if (hint is not null) hint.Text = BindingHint.For(Engine.Input.BindingsOf(Button));
+        if (hint is not null)
+        {
+            // Named again only when the bindings change: the hint's text is not rebuilt every frame.
+            var bindings = Engine.Input.BindingsOf(Button);
+            if (!ReferenceEquals(bindings, _hintOf) || bindings.Count != _hintCount)
+            {
+                hint.Text = BindingHint.For(bindings);
+                _hintOf = bindings;
+                _hintCount = bindings.Count;
+            }
+        }
     }
+
+    private IReadOnlyList<InputBinding>? _hintOf;
+    private int _hintCount;
 
     private static void Show(GameObject? look, bool on)
     {

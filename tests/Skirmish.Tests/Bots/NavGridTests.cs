@@ -142,4 +142,71 @@ public class NavGridTests
         Assert.True(grid.IsWalkable(path[^1]));
         Assert.InRange(path[^1].Z, 0, 1);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_open_list_gives_cells_of_equal_cost_in_the_runtime_queue_order(int seed)
+    {
+        // Which of two equally good cells comes first decides the path a search returns.
+        var rng = new Random(seed);
+        var heap = new CellHeap();
+        var reference = new PriorityQueue<int, float>();
+        for (var op = 0; op < 20000; op++)
+        {
+            if (rng.Next(3) > 0 || reference.Count == 0)
+            {
+                var cell = rng.Next(1000);
+                var priority = rng.Next(12) * 0.5f;
+                heap.Enqueue(cell, priority);
+                reference.Enqueue(cell, priority);
+            }
+            else
+            {
+                Assert.True(heap.TryDequeue(out var got));
+                Assert.Equal(reference.Dequeue(), got);
+            }
+            if (op % 5000 == 4999) { heap.Clear(); reference.Clear(); }
+        }
+    }
+
+    private sealed class BuiltScenes(Func<string, Scene> build) : ISceneSource
+    {
+        public Scene Build(string name) => build(name);
+
+        public bool Exists(string name) => true;
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_scene_with_bots_gets_its_grid_while_it_loads_not_in_its_first_frames(bool bots, int builtOnLoad)
+    {
+        var engine = new GameEngine();
+        engine.SceneSource = new BuiltScenes(name =>
+        {
+            var scene = new Scene(name);
+            var floor = new GameObject("floor") { IsStatic = true };
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(30, 1, 30);
+            scene.AddRoot(floor);
+            if (bots)
+            {
+                // A wave waiting to be sent in: inactive, as the match maps keep theirs.
+                var wave = Skirmish.Platform.CharacterKit.Bots.BotRig.Build(Skirmish.Platform.CharacterKit.Team.Enemy);
+                wave.SetActive(false);
+                scene.AddRoot(wave);
+            }
+            return scene;
+        });
+        NavGridCache.BuildOnSceneLoad(engine);
+        var scene = engine.LoadSceneNow("level");
+        var cache = NavGridCache.For(scene);
+        Assert.Equal(builtOnLoad, cache.Builds);
+        for (var i = 0; i < 3; i++) engine.Step(1 / 60f);
+        Assert.NotNull(NavGridCache.FinderFor(engine));
+        // The first look for a path finds the grid there: nothing is built again.
+        Assert.Equal(1, cache.Builds);
+    }
 }
+

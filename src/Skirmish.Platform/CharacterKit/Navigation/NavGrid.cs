@@ -31,6 +31,11 @@ public sealed partial class NavGrid
 
     public NavGridSettings Settings { get; }
 
+    /// <summary>The surfaces and flags row by row, for the path finder's inner loop.</summary>
+    internal float[] Heights => _height;
+
+    internal bool WalkableAt(int index) => (_flags[index] & WalkableFlag) != 0;
+
     public Vector2 Origin { get; }
 
     public int Width { get; }

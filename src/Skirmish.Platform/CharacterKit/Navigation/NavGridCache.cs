@@ -25,6 +25,19 @@ public sealed class NavGridCache
     /// <summary>How many times the grid was built, for tests and diagnostics.</summary>
     public int Builds { get; private set; }
 
+    /// <summary>
+    /// From now on, a scene with bots gets its grid as it becomes active, inside the load behind
+    /// the loading screen, rather than in the frame the first bot looks for a path.
+    /// </summary>
+    public static void BuildOnSceneLoad(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.SceneActivated += scene =>
+        {
+            if (engine.ActiveScene == scene && engine.FirstComponent<Bots.BotBrain>() is not null) For(scene).Refresh(engine);
+        };
+    }
+
     public static NavGridCache For(Scene scene) => ByScene.GetValue(scene, static _ => new NavGridCache());
 
     /// <summary>The active scene's path finder, up to date with its static colliders; null without a scene or solids.</summary>

@@ -17,7 +17,7 @@ public sealed class NavPathfinder
     private readonly int[] _parent;
     private readonly int[] _seen;
     private readonly int[] _closed;
-    private readonly PriorityQueue<int, float> _open = new();
+    private readonly CellHeap _open = new();
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _raw = [];
     private int _stamp;
@@ -96,7 +96,11 @@ public sealed class NavPathfinder
         _seen[si] = _stamp;
         _open.Enqueue(si, Estimate(start.X, start.Z, goal));
         var expansions = 0;
-        while (_open.TryDequeue(out var i, out _))
+        // The grid's own CanStep, spelt out on its arrays: the same steps, in the same order.
+        var height = _grid.Heights;
+        var step = _grid.Settings.StepHeight;
+        var depth = _grid.Depth;
+        while (_open.TryDequeue(out var i))
         {
             if (_closed[i] == _stamp) continue;
             _closed[i] = _stamp;
@@ -104,15 +108,17 @@ public sealed class NavPathfinder
             if (++expansions > MaxExpansions) { LastExpansions = expansions; return false; }
             var x = i % w;
             var z = i / w;
+            var h = height[i];
             for (var dz = -1; dz <= 1; dz++)
                 for (var dx = -1; dx <= 1; dx++)
                 {
                     if (dx == 0 && dz == 0) continue;
                     var nx = x + dx;
                     var nz = z + dz;
-                    if (!_grid.CanStep(x, z, nx, nz)) continue;
-                    if (dx != 0 && dz != 0 && (!_grid.CanStep(x, z, x + dx, z) || !_grid.CanStep(x, z, x, z + dz))) continue;
+                    if ((uint)nx >= (uint)w || (uint)nz >= (uint)depth) continue;
                     var ni = nz * w + nx;
+                    if (!_grid.WalkableAt(ni) || !(MathF.Abs(h - height[ni]) <= step)) continue;
+                    if (dx != 0 && dz != 0 && (!Steps(i + dx, h, height, step) || !Steps(i + dz * w, h, height, step))) continue;
                     if (_closed[ni] == _stamp) continue;
                     var c = _cost[i] + (dx != 0 && dz != 0 ? Diagonal : 1f);
                     if (_seen[ni] == _stamp && c >= _cost[ni]) continue;
@@ -127,6 +133,10 @@ public sealed class NavPathfinder
         for (var i = gi; i >= 0; i = _parent[i]) _cells.Add(i);
         return true;
     }
+
+    /// <summary>A side cell of a diagonal step (in bounds, as the diagonal cell is): walkable and within a step.</summary>
+    private bool Steps(int index, float from, float[] height, float step) =>
+        _grid.WalkableAt(index) && MathF.Abs(from - height[index]) <= step;
 
     private static float Estimate(int x, int z, (int X, int Z) goal)
     {

@@ -25,6 +25,8 @@ public static class GameSetup
         // After the bindings, so the player's checked and clamped values are the ones in force.
         engine.Services.Settings = Platform.Settings.GameSettings.Read(engine.Services.Config, (engine.Services.Config as GameConfig)?.SettingsPath, engine.Log);
         engine.Services.Settings.ApplyTo(engine);
+        engine.Services.Settings.Bindings = Platform.Input.InputConfiguration.ReadBindings(engine);
+        engine.Services.Settings.Bindings.ApplyTo(engine.Input);
     }
 
     /// <summary>The game's pieces for a <see cref="GameHost"/>: content scenes, the file store and log.</summary>

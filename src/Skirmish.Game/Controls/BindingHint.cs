@@ -11,6 +11,52 @@ public static class BindingHint
         return string.Join(" / ", names);
     }
 
+    /// <summary>One name for a prompt: the binding of the device used last (the pad's own glyphs
+    /// when it was the pad), else the other device's.</summary>
+    public static string Prompt(IEnumerable<InputBinding> bindings, InputDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        var list = bindings.ToList();
+        var pick = list.FirstOrDefault(b => BindingText.IsPad(b) == (device == InputDevice.Pad) && Glyph(b).Length > 0)
+            ?? list.FirstOrDefault(b => Glyph(b).Length > 0);
+        return pick is null ? "" : Glyph(pick);
+    }
+
+    /// <summary>A binding as the player sees it on the device: keys by name, the pad by its
+    /// button marks ((A), [LB], [RT]).</summary>
+    public static string Glyph(InputBinding b) => b switch
+    {
+        KeyBinding { Key: KeyCode.Escape } => "ESC",
+        KeyBinding k => Key(k.Key),
+        MouseButtonBinding m => m.Button switch { MouseButton.Left => "LMB", MouseButton.Right => "RMB", _ => "MMB" },
+        MouseAxisBinding { Which: "wheel" } w => w.Scale < 0 ? "WHEEL DOWN" : "WHEEL UP",
+        GamepadButtonBinding g => PadGlyph(g.Button),
+        GamepadAxisBinding a => a.Axis switch
+        {
+            GamepadAxis.LeftTrigger => "[LT]",
+            GamepadAxis.RightTrigger => "[RT]",
+            GamepadAxis.LeftX or GamepadAxis.LeftY => "L STICK",
+            _ => "R STICK",
+        },
+        _ => "",
+    };
+
+    private static string PadGlyph(GamepadButton b) => b switch
+    {
+        GamepadButton.South => "(A)",
+        GamepadButton.East => "(B)",
+        GamepadButton.West => "(X)",
+        GamepadButton.North => "(Y)",
+        GamepadButton.LeftBumper => "[LB]",
+        GamepadButton.RightBumper => "[RB]",
+        GamepadButton.LeftStick => "(L3)",
+        GamepadButton.RightStick => "(R3)",
+        GamepadButton.Back => "[BACK]",
+        GamepadButton.Start => "[START]",
+        GamepadButton.Guide => "[GUIDE]",
+        _ => Pad(b).Replace("PAD", "D-PAD", StringComparison.Ordinal),
+    };
+
     private static string Name(InputBinding b) => b switch
     {
         KeyBinding k => Key(k.Key),

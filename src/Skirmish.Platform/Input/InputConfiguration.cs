@@ -21,4 +21,17 @@ public static class InputConfiguration
         if (user is not null) bindings.OverrideWith(BindingsConfig.FromSection(user, GameConfig.SettingsFileName, Skip));
         bindings.ApplyTo(engine.Input);
     }
+
+    /// <summary>The rebindable buttons: the shipped bindings as defaults, the player's over them,
+    /// saved to the player's settings file. Problems were logged when the section was applied.</summary>
+    public static PlayerBindings ReadBindings(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.Config is not GameConfig config) return new PlayerBindings(new Dictionary<string, List<InputBinding>>());
+        var (shipped, user) = config.SectionsOf(BindingsConfig.SectionName);
+        static void Quiet(string line) { }
+        var defaults = BindingsConfig.FromSection(shipped, GameConfig.FileName, Quiet).Buttons;
+        var player = user is null ? null : BindingsConfig.FromSection(user, GameConfig.SettingsFileName, Quiet).Buttons;
+        return new PlayerBindings(defaults, player, config.SettingsPath, engine.Log);
+    }
 }

@@ -40,6 +40,9 @@ public sealed class VirtualInput
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>What the player pressed or moved last: prompts name that device's binding.</summary>
+    public InputDevice LastDevice { get; private set; }
+
     /// <summary>Text typed this frame (keyboard), for focused input fields.</summary>
     public string TypedText { get; private set; } = "";
 
@@ -62,6 +65,13 @@ public sealed class VirtualInput
         list.AddRange(bindings);
         if (settings is not null) _axisSettings[name] = settings;
         _axes.TryAdd(name, new AxisState());
+    }
+
+    /// <summary>Replaces a button's bindings (a player's rebinding).</summary>
+    public void RebindButton(string name, IEnumerable<InputBinding> bindings)
+    {
+        _buttonBindings[name] = [.. bindings];
+        _buttons.TryAdd(name, new ButtonState());
     }
 
     public void ClearBindings()
@@ -155,6 +165,7 @@ public sealed class VirtualInput
             _keyNow[(int)k] = k != KeyCode.None && (src.IsKeyDown(k) || _keysByScript.Contains(k));
         PointerPosition = Source.PointerPosition;
         TypedText = src.TypedText;
+        FollowLastDevice(src);
 
         foreach (var (name, state) in _buttons)
         {
@@ -199,6 +210,25 @@ public sealed class VirtualInput
     }
 
     private static readonly AxisSettings DefaultAxis = new();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    private static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
+
+    private void FollowLastDevice(IInputSource src)
+    {
+        // The pad's Start also arrives as the back key; that press is the pad's.
+        var start = src.IsGamepadDown(GamepadButton.Start);
+        for (var i = 0; i < _keyNow.Length && !start; i++)
+            if (_keyNow[i] && !_keyBefore[i]) { LastDevice = InputDevice.KeyboardMouse; return; }
+        if (src.MouseDelta != Vector2.Zero || src.IsMouseDown(MouseButton.Left) || src.IsMouseDown(MouseButton.Right))
+        {
+            LastDevice = InputDevice.KeyboardMouse;
+            return;
+        }
+        foreach (var b in PadButtons)
+            if (src.IsGamepadDown(b)) { LastDevice = InputDevice.Pad; return; }
+        foreach (var a in PadAxes)
+            if (MathF.Abs(src.GamepadAxis(a)) > 0.5f) { LastDevice = InputDevice.Pad; return; }
+    }
 
     private static float MoveTowards(float a, float b, float d) => MathF.Abs(b - a) <= d ? b : a + MathF.Sign(b - a) * d;
 

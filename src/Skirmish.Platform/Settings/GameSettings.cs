@@ -80,6 +80,9 @@ public sealed class GameSettings
 
     public TouchControlsMode TouchControls { get; private set; }
 
+    /// <summary>The player's button bindings, rebound from the settings pages.</summary>
+    public Input.PlayerBindings Bindings { get; set; } = new(new Dictionary<string, List<Input.InputBinding>>());
+
     /// <summary>Raised after a setting changed and was applied.</summary>
     public event Action<string>? Changed;
 

@@ -18,11 +18,30 @@ public static class SettingsFile
     public static bool Update(string path, IEnumerable<KeyValuePair<string, string>> values, ILog log)
     {
         ArgumentNullException.ThrowIfNull(values);
+        return Edit(path, root =>
+        {
+            foreach (var (key, value) in values) Put(root, key.Split('.'), new YamlScalarNode(value));
+        }, log);
+    }
+
+    /// <summary>Sets lists of values (a button's bindings) and writes the file, as <see cref="Update"/>.</summary>
+    public static bool UpdateLists(string path, IEnumerable<KeyValuePair<string, IReadOnlyList<string>>> values, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        return Edit(path, root =>
+        {
+            foreach (var (key, list) in values)
+                Put(root, key.Split('.'), new YamlSequenceNode(list.Select(v => new YamlScalarNode(v))) { Style = YamlDotNet.Core.Events.SequenceStyle.Flow });
+        }, log);
+    }
+
+    private static bool Edit(string path, Action<YamlMappingNode> edit, ILog log)
+    {
         ArgumentNullException.ThrowIfNull(log);
         try
         {
             var root = ReadRoot(path, log);
-            foreach (var (key, value) in values) Put(root, key.Split('.'), value);
+            edit(root);
             var text = new StringBuilder();
             using (var writer = new StringWriter(text)) new YamlStream(new YamlDocument(root)).Save(writer, assignAnchors: false);
             WriteAtomically(path, text.ToString().Replace("\n...\n", "\n", StringComparison.Ordinal));
@@ -55,7 +74,7 @@ public static class SettingsFile
         return kept;
     }
 
-    private static void Put(YamlMappingNode map, string[] keys, string value)
+    private static void Put(YamlMappingNode map, string[] keys, YamlNode value)
     {
         for (var i = 0; i < keys.Length - 1; i++)
         {
@@ -64,7 +83,7 @@ public static class SettingsFile
                 map.Children[k] = child = new YamlMappingNode();
             map = child;
         }
-        map.Children[new YamlScalarNode(keys[^1])] = new YamlScalarNode(value);
+        map.Children[new YamlScalarNode(keys[^1])] = value;
     }
 
     private static void WriteAtomically(string path, string text)

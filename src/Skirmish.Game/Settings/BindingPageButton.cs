@@ -4,7 +4,7 @@ using Skirmish.Platform.UI;
 namespace Skirmish.Game.Settings;
 
 /// <summary>A button on the same object that turns the key-bindings page or resets every binding.</summary>
-public class BindingPageButton : Component, Platform.Content.IValidatesContent
+public class BindingPageButton : Component, Platform.Content.IValidatesContent, IDrivesControl
 {
     private static readonly string[] Actions = ["next_page", "prev_page", "reset_all"];
 

@@ -21,14 +21,12 @@ public class BindingSlot : Component
     public UIText? padText;
     public UIButton? resetButton;
 
-    protected override void OnCreated()
+    /// <summary>A part of the row was pressed: "key", "pad" or "reset".</summary>
+    public void Press(string part)
     {
-        keyButton?.OnClick.AddListener(() => Capture(InputDevice.KeyboardMouse));
-        padButton?.OnClick.AddListener(() => Capture(InputDevice.Pad));
-        resetButton?.OnClick.AddListener(() =>
-        {
-            if (list?.NameAt(index) is { } name) list.Reset(name);
-        });
+        if (list?.NameAt(index) is not { } name) return;
+        if (part == "reset") list.Reset(name);
+        else list.Capture(name, part == "pad" ? InputDevice.Pad : InputDevice.KeyboardMouse);
     }
 
     protected override void OnFrame() => Show();
@@ -51,10 +49,5 @@ public class BindingSlot : Component
     {
         if (capturing && list!.CapturingDevice == device) return "...";
         return list!.Bindings.First(name, device) is { } b ? BindingHint.Glyph(b) : "-";
-    }
-
-    private void Capture(InputDevice device)
-    {
-        if (list?.NameAt(index) is { } name) list.Capture(name, device);
     }
 }

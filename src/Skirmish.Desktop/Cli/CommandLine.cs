@@ -20,6 +20,11 @@ public static class CommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "Let the play-through agent play a target (level:N, map:dust1|dust2|zkitaly|zkoffice, survival); exit 0 won, 1 lost, 2 bad target" };
     private static readonly Option<string?> Difficulty = new("--difficulty") { Description = "Enemy difficulty for this run: easy, normal or hard" };
+    private static readonly Option<bool> Balance = new("--balance") { Description = "Play the agent headless over every target and seed, in parallel, and write the balance table (Markdown, CSV) and chart (PNG)" };
+    private static readonly Option<int> Seeds = new("--seeds") { Description = "Seeds per target for --balance", DefaultValueFactory = _ => 5 };
+    private static readonly Option<string?> Only = new("--only") { Description = "One target only for --balance (level:N, map:NAME, survival)" };
+    private static readonly Option<int> Jobs = new("--jobs") { Description = "Play-throughs at once for --balance (default: the machine's cores)", DefaultValueFactory = _ => Environment.ProcessorCount };
+    private static readonly Option<DirectoryInfo?> Out = new("--out") { Description = "Folder for the --balance table and chart (default: the working folder)" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer aids: god mode, noclip, give-all, set position" };
 
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -27,8 +32,19 @@ public static class CommandLine
         var root = new RootCommand("Skirmish: a single-player first-person shooter")
         {
             Headless, Script, DataDir, Seed, CheckContent, Bench, Content, Fullscreen, Dev, Autoplay, Difficulty,
+            Balance, Seeds, Only, Jobs, Out,
         };
-        root.SetAction(result => run(new GameOptions
+        root.SetAction(result => result.GetValue(Balance)
+            ? BalanceRun.Run(new BalanceOptions
+            {
+                Seeds = Math.Max(1, result.GetValue(Seeds)),
+                Difficulty = (result.GetValue(Difficulty) ?? "normal").Trim().ToLowerInvariant(),
+                Only = result.GetValue(Only),
+                Jobs = Math.Max(1, result.GetValue(Jobs)),
+                OutDir = result.GetValue(Out)?.FullName,
+                ContentDir = result.GetValue(Content)?.FullName,
+            }, Console.Out, Console.Error)
+            : run(new GameOptions
         {
             Headless = result.GetValue(Headless),
             ScriptPath = result.GetValue(Script)?.FullName,

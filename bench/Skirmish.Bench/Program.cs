@@ -33,4 +33,12 @@ if (args.Length > 0 && args[0] == "--headless")
     HeadlessPlay.Run(targets, seconds, repeats, seed, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "--bots")
+{
+    // --bots [SEEDS] [SECONDS] [PER-SIDE]: frame cost of the arena fight by bot count and seed, without the harness.
+    var seeds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
+    var secs = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 10f;
+    BotScaling.Run(seeds, secs, Console.Out, args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : null);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsLevel).Assembly).Run(args);

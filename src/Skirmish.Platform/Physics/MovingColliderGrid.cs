@@ -263,7 +263,15 @@ internal sealed class MovingColliderGrid
     {
         if (IsLarge(c)) { _large.Remove(index); return; }
         for (var z = c.Z0; z <= c.Z1; z++)
-            for (var x = c.X0; x <= c.X1; x++) _buckets[Bucket(x, z)].Remove(index);
+            for (var x = c.X0; x <= c.X1; x++)
+            {
+                // The order within a bucket does not matter (answers are sorted): the last entry fills the gap.
+                var bucket = _buckets[Bucket(x, z)];
+                var at = bucket.IndexOf(index);
+                if (at < 0) continue;
+                bucket[at] = bucket[^1];
+                bucket.RemoveAt(bucket.Count - 1);
+            }
     }
 
     private void RecomputeExtent()

@@ -71,6 +71,15 @@ public sealed class NoiseEvents
     public void Emit(Engine engine, Vector3 position, float radius, Team team, GameObject? source, NoiseKind kind)
     {
         var now = engine.Time.Time;
+        // Noises come in time order, so the stale ones lead: drop those, unless the clock went back.
+        var stale = 0;
+        while (stale < _noises.Count && now - _noises[stale].Time > Lifetime) stale++;
+        if (_noises.Count == 0 || _noises[^1].Time <= now)
+        {
+            _noises.RemoveRange(0, stale);
+            _noises.Add(new Noise(position, radius, team, source, kind, now));
+            return;
+        }
         // In place, without a closure: shots come many times a second.
         var kept = 0;
         for (var i = 0; i < _noises.Count; i++)

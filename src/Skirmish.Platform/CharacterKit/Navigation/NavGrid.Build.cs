@@ -143,11 +143,22 @@ public sealed partial class NavGrid
     }
 
     /// <summary>
-    /// Numbers the groups of walkable cells joined by any step a search could take, in either
-    /// direction, so a search between two groups fails at once instead of flooding its own group.
+    /// Notes the steps a search may take from each walkable cell, then numbers the groups of cells
+    /// joined by any such step, in either direction, so a search between two groups fails at once
+    /// instead of flooding its own group.
     /// </summary>
     private void LabelRegions()
     {
+        for (var z = 0; z < Depth; z++)
+            for (var x = 0; x < Width; x++)
+            {
+                var i = Index(x, z);
+                if ((_flags[i] & WalkableFlag) == 0) continue;
+                var m = 0;
+                for (var k = 0; k < 8; k++)
+                    if (Joins(x, z, MoveX[k], MoveZ[k])) m |= 1 << k;
+                _moves[i] = (byte)m;
+            }
         var queue = new int[CellCount];
         var next = 0;
         for (var seed = 0; seed < CellCount; seed++)
@@ -161,23 +172,22 @@ public sealed partial class NavGrid
                 var i = queue[head++];
                 var x = i % Width;
                 var z = i / Width;
-                for (var dz = -1; dz <= 1; dz++)
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx == 0 && dz == 0) continue;
-                        var nx = x + dx;
-                        var nz = z + dz;
-                        if (!IsWalkable(nx, nz)) continue;
-                        var ni = Index(nx, nz);
-                        if (_region[ni] != 0 || !(Joins(x, z, dx, dz) || Joins(nx, nz, -dx, -dz))) continue;
-                        _region[ni] = next;
-                        queue[tail++] = ni;
-                    }
+                for (var k = 0; k < 8; k++)
+                {
+                    var nx = x + MoveX[k];
+                    var nz = z + MoveZ[k];
+                    if (!IsWalkable(nx, nz)) continue;
+                    var ni = Index(nx, nz);
+                    // Either way: the step there, or the opposite step back.
+                    if (_region[ni] != 0 || ((_moves[i] >> k) & 1) == 0 && ((_moves[ni] >> (7 - k)) & 1) == 0) continue;
+                    _region[ni] = next;
+                    queue[tail++] = ni;
+                }
             }
         }
     }
 
-    /// <summary>A search standing on (x, z) may step to (x + dx, z + dz): the path finder's own rule.</summary>
+    /// <summary>A search standing on (x, z) may step to (x + dx, z + dz): the grid's step rule, diagonals past open sides only.</summary>
     private bool Joins(int x, int z, int dx, int dz) =>
         CanStep(x, z, x + dx, z + dz) && (dx == 0 || dz == 0 || (CanStep(x, z, x + dx, z) && CanStep(x, z, x, z + dz)));
 }

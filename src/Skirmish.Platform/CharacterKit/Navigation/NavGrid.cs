@@ -16,6 +16,7 @@ public sealed partial class NavGrid
     private readonly float[] _height;
     private readonly byte[] _flags;
     private readonly int[] _region;
+    private readonly byte[] _moves;
 
     internal NavGrid(NavGridSettings settings, Vector2 origin, int width, int depth, float cellSize, float[] height, byte[] flags)
     {
@@ -27,14 +28,19 @@ public sealed partial class NavGrid
         _height = height;
         _flags = flags;
         _region = new int[width * depth];
+        _moves = new byte[width * depth];
     }
+
+    /// <summary>Neighbour k (0 to 7: rows z-1, z, z+1, columns x-1 to x+1 in each, the middle left out).</summary>
+    internal static readonly int[] MoveX = [-1, 0, 1, -1, 1, -1, 0, 1];
+
+    internal static readonly int[] MoveZ = [-1, -1, -1, 0, 0, 1, 1, 1];
+
+    /// <summary>Bit k set: a walker on this cell may step to neighbour k (diagonals only past open sides).</summary>
+    internal byte MovesAt(int index) => _moves[index];
 
     public NavGridSettings Settings { get; }
 
-    /// <summary>The surfaces and flags row by row, for the path finder's inner loop.</summary>
-    internal float[] Heights => _height;
-
-    internal bool WalkableAt(int index) => (_flags[index] & WalkableFlag) != 0;
 
     public Vector2 Origin { get; }
 

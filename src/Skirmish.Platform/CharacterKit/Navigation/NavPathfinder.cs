@@ -96,10 +96,6 @@ public sealed class NavPathfinder
         _seen[si] = _stamp;
         _open.Enqueue(si, Estimate(start.X, start.Z, goal));
         var expansions = 0;
-        // The grid's own CanStep, spelt out on its arrays: the same steps, in the same order.
-        var height = _grid.Heights;
-        var step = _grid.Settings.StepHeight;
-        var depth = _grid.Depth;
         while (_open.TryDequeue(out var i))
         {
             if (_closed[i] == _stamp) continue;
@@ -108,35 +104,30 @@ public sealed class NavPathfinder
             if (++expansions > MaxExpansions) { LastExpansions = expansions; return false; }
             var x = i % w;
             var z = i / w;
-            var h = height[i];
-            for (var dz = -1; dz <= 1; dz++)
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    var nx = x + dx;
-                    var nz = z + dz;
-                    if ((uint)nx >= (uint)w || (uint)nz >= (uint)depth) continue;
-                    var ni = nz * w + nx;
-                    if (!_grid.WalkableAt(ni) || !(MathF.Abs(h - height[ni]) <= step)) continue;
-                    if (dx != 0 && dz != 0 && (!Steps(i + dx, h, height, step) || !Steps(i + dz * w, h, height, step))) continue;
-                    if (_closed[ni] == _stamp) continue;
-                    var c = _cost[i] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                    if (_seen[ni] == _stamp && c >= _cost[ni]) continue;
-                    _seen[ni] = _stamp;
-                    _cost[ni] = c;
-                    _parent[ni] = i;
-                    _open.Enqueue(ni, c + Estimate(nx, nz, goal));
-                }
+            // The steps open from this cell, noted when the grid was built, in the usual order.
+            var moves = _grid.MovesAt(i);
+            for (var k = 0; k < 8; k++)
+            {
+                if (((moves >> k) & 1) == 0) continue;
+                var dx = NavGrid.MoveX[k];
+                var dz = NavGrid.MoveZ[k];
+                var nx = x + dx;
+                var nz = z + dz;
+                var ni = nz * w + nx;
+                if (_closed[ni] == _stamp) continue;
+                var c = _cost[i] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                if (_seen[ni] == _stamp && c >= _cost[ni]) continue;
+                _seen[ni] = _stamp;
+                _cost[ni] = c;
+                _parent[ni] = i;
+                _open.Enqueue(ni, c + Estimate(nx, nz, goal));
+            }
         }
         LastExpansions = expansions;
         if (_closed[gi] != _stamp) return false;
         for (var i = gi; i >= 0; i = _parent[i]) _cells.Add(i);
         return true;
     }
-
-    /// <summary>A side cell of a diagonal step (in bounds, as the diagonal cell is): walkable and within a step.</summary>
-    private bool Steps(int index, float from, float[] height, float step) =>
-        _grid.WalkableAt(index) && MathF.Abs(from - height[index]) <= step;
 
     private static float Estimate(int x, int z, (int X, int Z) goal)
     {

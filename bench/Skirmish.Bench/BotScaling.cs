@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Skirmish.Bench;
+
+/// <summary>
+/// The arena fight at 8 to 128 bots and over several seeds, timed frame by frame after eight
+/// seconds of fighting: mean and p99 per frame, and the exponent of the growth from 8 to 128.
+/// Counts and seeds take turns, so a busy machine slows them alike.
+/// </summary>
+public static class BotScaling
+{
+    private static readonly int[] PerSide = [4, 8, 16, 32, 64];
+
+    public static void Run(int seeds, float seconds, TextWriter output, int? onlyPerSide = null)
+    {
+        if (onlyPerSide is { } only)
+        {
+            // One count alone, for a profiler.
+            var e = BotBenchArena.Fight(only, 1);
+            for (var i = 0; i < seconds * 60; i++) e.Step(1 / 60f);
+            return;
+        }
+        // Code paths jitted before anything is timed.
+        foreach (var n in PerSide)
+        {
+            var warm = BotBenchArena.Fight(n, 99);
+            for (var i = 0; i < 120; i++) warm.Step(1 / 60f);
+        }
+        var frames = (int)(seconds * 60);
+        var means = new Dictionary<(int, int), double>();
+        var p99s = new Dictionary<(int, int), double>();
+        for (var seed = 1; seed <= seeds; seed++)
+            foreach (var n in PerSide)
+            {
+                var engine = BotBenchArena.Fight(n, seed);
+                for (var i = 0; i < 60 * 8; i++) engine.Step(1 / 60f);
+                var times = new double[frames];
+                for (var i = 0; i < frames; i++)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    engine.Step(1 / 60f);
+                    times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                }
+                means[(n, seed)] = times.Average();
+                Array.Sort(times);
+                p99s[(n, seed)] = times[(int)(frames * 0.99)];
+            }
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine($"arena fight, {seconds:0} s timed per run, seeds 1..{seeds}");
+        output.WriteLine("bots   mean ms per frame by seed                 p99 ms (worst seed)");
+        foreach (var n in PerSide)
+        {
+            var row = string.Join("  ", Enumerable.Range(1, seeds).Select(s => means[(n, s)].ToString("0.000", inv)));
+            var p99 = Enumerable.Range(1, seeds).Max(s => p99s[(n, s)]);
+            output.WriteLine(string.Format(inv, "{0,4}   {1,-42} {2:0.000}", n * 2, row, p99));
+        }
+        var exps = Enumerable.Range(1, seeds).Select(s => Math.Log(means[(64, s)] / means[(4, s)]) / Math.Log(16)).ToList();
+        output.WriteLine(string.Format(inv, "exponent 8 -> 128 bots by seed: {0}", string.Join("  ", exps.Select(e => e.ToString("0.00", inv)))));
+    }
+}

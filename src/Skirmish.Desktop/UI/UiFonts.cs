@@ -35,9 +35,16 @@ public sealed class UiFonts : IDisposable
     public UiFonts(ILog log)
     {
         _log = log;
-        _regularPath = Find(["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf"]);
-        _boldPath = Find(["DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf"]) ?? _regularPath;
+        (_regularPath, _boldPath) = FindFaces();
         if (_regularPath is null) log.Write("ui: no TrueType font found; using the built-in font");
+    }
+
+    /// <summary>The system's regular and bold TrueType faces, or nulls (bold falls back to regular).</summary>
+    public static (string? Regular, string? Bold) FindFaces()
+    {
+        var regular = Find(["DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "Arial.ttf", "arial.ttf", "segoeui.ttf"]);
+        var bold = Find(["DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "Arial Bold.ttf", "arialbd.ttf", "segoeuib.ttf"]) ?? regular;
+        return (regular, bold);
     }
 
     /// <summary>The font to draw at <paramref name="size"/> pixels.</summary>

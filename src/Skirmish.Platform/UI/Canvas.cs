@@ -15,4 +15,8 @@ public sealed class Canvas : Component, ITrackedComponent
 
     /// <summary>0 matches width, 1 height; between blends the two.</summary>
     public float MatchWidthOrHeight = 0.5f;
+
+    /// <summary>Scales by the tighter of width and height instead of blending them, so the whole
+    /// reference area always fits: wider or taller windows get room to spare, never overlaps.</summary>
+    public bool Expand;
 }

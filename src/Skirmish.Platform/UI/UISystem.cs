@@ -47,6 +47,7 @@ public sealed class UISystem
     {
         var sx = ScreenSize.X / MathF.Max(1, c.ReferenceWidth);
         var sy = ScreenSize.Y / MathF.Max(1, c.ReferenceHeight);
+        if (c.Expand) return MathF.Min(sx, sy);
         var m = Math.Clamp(c.MatchWidthOrHeight, 0, 1);
         return MathF.Pow(sx, 1 - m) * MathF.Pow(sy, m);
     }

@@ -59,11 +59,16 @@ public class UILayoutTests
     [InlineData(2560, 720, 0f, 2f)]
     [InlineData(2560, 720, 1f, 1f)]
     [InlineData(2560, 720, 0.5f, 1.41421354f)]
-    public void Canvas_scale_blends_width_and_height(float w, float h, float match, float expected)
+    [InlineData(800, 600, -1f, 0.625f)]
+    [InlineData(2560, 1080, -1f, 1.5f)]
+    [InlineData(1280, 720, -1f, 1f)]
+    public void Canvas_scale_blends_width_and_height_or_expands_to_the_tighter(float w, float h, float match, float expected)
     {
         var ui = new UiScene(w, h);
         var canvas = ui.Canvas.GetComponent<Canvas>()!;
-        canvas.MatchWidthOrHeight = match;
+        // A negative match stands for an expanding canvas.
+        if (match < 0) canvas.Expand = true;
+        else canvas.MatchWidthOrHeight = match;
         Assert.Equal(expected, ui.Engine.UI.CanvasScale(canvas), 4);
     }
 

@@ -118,10 +118,10 @@ public sealed partial class BotBrain
     {
         if (_coverOnContact)
         {
-            // The first thing a guard does on contact: get behind something.
+            // On contact a guard may first get behind something; how often is its skill.
             _coverOnContact = false;
             _nextCoverTry = now + 6;
-            return true;
+            if (Engine.Random.Value < _level.CoverOnContact) return true;
         }
         if (now < _nextCoverTry) return false;
         var hurt = _bot.Health < _bot.MaxHealth * CoverHealthFraction;

@@ -165,7 +165,7 @@ public sealed partial class BotBrain : Component
         _alertUntil = Time.Time + 8;
     }
 
-    /// <summary>The foe is noticed: this bot is aware, seeks cover first, and wakes the unaware mates near it.</summary>
+    /// <summary>The foe is noticed: this bot is aware, may seek cover first, and wakes the unaware mates near it.</summary>
     private void BecomeAware(IReadOnlyList<Combatant> fighters, Vector3 at)
     {
         if (_aware) return;

@@ -12,9 +12,11 @@ namespace Skirmish.Platform.CharacterKit.Bots;
 /// <param name="RangeError">Extra aim error per metre beyond <see cref="SureRange"/>, degrees.</param>
 /// <param name="RunningTargetError">Extra aim error at a target moving at full run, degrees.</param>
 /// <param name="HiddenTargetError">Extra aim error at a target of which only the head shows, degrees.</param>
+/// <param name="CoverOnContact">Chance that a guard, on noticing the foe, first runs for cover instead of fighting where it stands.</param>
 public sealed record BotDifficulty(
     string Name, float AimError, float SettledAimError, float ReactionTime, float BurstPause, float SettleTime,
-    float SurpriseTime = 0.5f, float DamageScale = 1, float RangeError = 0.08f, float RunningTargetError = 2.5f, float HiddenTargetError = 1.5f)
+    float SurpriseTime = 0.5f, float DamageScale = 1, float RangeError = 0.08f, float RunningTargetError = 2.5f, float HiddenTargetError = 1.5f,
+    float CoverOnContact = 0.5f)
 {
     public const string ConfigKey = "bot_difficulty";
 
@@ -24,9 +26,12 @@ public sealed record BotDifficulty(
     /// <summary>Target speed counted as a full run, metres per second.</summary>
     public const float RunSpeed = 5;
 
-    public static readonly BotDifficulty Easy = new("easy", 9f, 4.5f, 0.9f, 1.1f, 2.5f, SurpriseTime: 0.8f, DamageScale: 0.55f, RangeError: 0.14f, RunningTargetError: 4f, HiddenTargetError: 3f);
-    public static readonly BotDifficulty Normal = new("normal", 6.5f, 2.4f, 0.65f, 0.8f, 1.8f, SurpriseTime: 0.6f, DamageScale: 0.75f, RangeError: 0.1f, RunningTargetError: 3f, HiddenTargetError: 2f);
-    public static readonly BotDifficulty Hard = new("hard", 4f, 1.2f, 0.4f, 0.5f, 1.2f, SurpriseTime: 0.35f, DamageScale: 1f, RangeError: 0.06f, RunningTargetError: 2f, HiddenTargetError: 1.2f);
+    public static readonly BotDifficulty Easy = new("easy", 9f, 4.5f, 0.9f, 1.1f, 2.5f,
+        SurpriseTime: 0.8f, DamageScale: 0.45f, RangeError: 0.14f, RunningTargetError: 4f, HiddenTargetError: 3f, CoverOnContact: 0.3f);
+    public static readonly BotDifficulty Normal = new("normal", 6.5f, 2.4f, 0.7f, 0.85f, 1.8f,
+        SurpriseTime: 0.6f, DamageScale: 0.6f, RangeError: 0.1f, RunningTargetError: 3f, HiddenTargetError: 2f, CoverOnContact: 0.5f);
+    public static readonly BotDifficulty Hard = new("hard", 4f, 1.2f, 0.4f, 0.5f, 1.2f,
+        SurpriseTime: 0.35f, DamageScale: 0.85f, RangeError: 0.06f, RunningTargetError: 2f, HiddenTargetError: 1.2f, CoverOnContact: 0.8f);
 
     /// <summary>A level by name or number; unknown text gives <see cref="Normal"/>.</summary>
     public static BotDifficulty Parse(string? text)

@@ -42,7 +42,8 @@ public sealed class shakecamera : Component
         originalPos = p;
         if (shakeDuration > 0)
         {
-            camTransform.LocalPosition = p + InsideUnitSphere() * shakeAmount;
+            // The player's comfort setting scales the shake; its timeline stays as it is.
+            camTransform.LocalPosition = p + InsideUnitSphere() * shakeAmount * Engine.Services.Settings.Number(Platform.Settings.SettingKeys.ShakeScale);
             shakeDuration -= Time.DeltaTime * decreaseFactor;
             shakeimage?.SetActive(true);
         }

@@ -53,7 +53,11 @@ public sealed class SoundManager
     {
         _played.Add(cue);
         Backend.PlayCue(cue, _channels[(int)CueChannels.Of(cue)]);
+        CuePlayed?.Invoke(cue);
     }
+
+    /// <summary>Raised for each cue played (subtitles listen here).</summary>
+    public event Action<string>? CuePlayed;
 
     /// <summary>A channel's loudness under the master, 0 to 1; playing music follows at once.</summary>
     public float ChannelVolume(SoundChannel channel) => _channels[(int)channel];

@@ -51,7 +51,7 @@ public sealed partial class PlayerCharacter
         _landDip = MoveTowards(_landDip, 0, 0.8f * dt);
         _recoil = MoveTowards2(_recoil, Vector2.Zero, _recoilRecovery * dt);
         var bob = 0f;
-        if (_motorState.Grounded && Speed > 0.5f) bob = MathF.Sin(BobPhase * 2) * HeadBobAmount * Math.Clamp(Speed / Settings.WalkSpeed, 0, 1.5f);
+        if (_motorState.Grounded && Speed > 0.5f) bob = MathF.Sin(BobPhase * 2) * HeadBobAmount * (Engine.Services.Settings.IsOn(Platform.Settings.SettingKeys.HeadBob) ? 1 : 0) * Math.Clamp(Speed / Settings.WalkSpeed, 0, 1.5f);
         cam.Transform.LocalPosition = new Vector3(_lean * LeanDistance, _eyeHeight + bob - _landDip, 0);
         var pitch = Math.Clamp(_pitch + _recoil.X, -89, 89);
         cam.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(_recoil.Y * MathF.PI / 180, pitch * MathF.PI / 180, -_lean * LeanAngle * MathF.PI / 180);

@@ -16,6 +16,20 @@ public static class SettingKeys
     public const string FrameCap = "frame_cap";
     public const string FrameTime = "show_frame_time";
 
+    public const string CrosshairStyle = "crosshair_style";
+    public const string CrosshairSize = "crosshair_size";
+    public const string CrosshairColor = "crosshair_color";
+    public const string CrosshairOutline = "crosshair_outline";
+    public const string HudScale = "hud_scale";
+    public const string HitMarker = "hit_marker";
+    public const string HitSound = "hit_sound";
+
+    public const string ShakeScale = "shake_scale";
+    public const string FlashScale = "flash_scale";
+    public const string HeadBob = "head_bob";
+    public const string Palette = "palette";
+    public const string Subtitles = "subtitles";
+
     /// <summary>Window modes: a framed window, a borderless window over the screen, or the screen taken.</summary>
     public const string Windowed = "windowed";
     public const string Borderless = "borderless";
@@ -33,5 +47,17 @@ public static class SettingKeys
         SettingDefinition.Flag(Vsync, "video.vsync", true),
         SettingDefinition.Choice(FrameCap, "video.frame_cap", "auto", "30", "60", "120", "144", "240", "off"),
         SettingDefinition.Flag(FrameTime, "video.show_frame_time", false),
+        SettingDefinition.Choice(CrosshairStyle, "ui.crosshair_style", "cross_dot", "cross", "dot", "t"),
+        SettingDefinition.Number(CrosshairSize, "ui.crosshair_size", 1, 0.5f, 2),
+        SettingDefinition.Choice(CrosshairColor, "ui.crosshair_color", "white", "green", "yellow", "cyan", "magenta", "red"),
+        SettingDefinition.Flag(CrosshairOutline, "ui.crosshair_outline", true),
+        SettingDefinition.Number(HudScale, "ui.hud_scale", 1, 0.75f, 1.5f),
+        SettingDefinition.Flag(HitMarker, "ui.hit_marker", true),
+        SettingDefinition.Flag(HitSound, "audio.hit_sound", true),
+        SettingDefinition.Number(ShakeScale, "comfort.shake_scale", 1, 0, 1),
+        SettingDefinition.Number(FlashScale, "comfort.flash_scale", 1, 0, 1),
+        SettingDefinition.Flag(HeadBob, "comfort.head_bob", true),
+        SettingDefinition.Choice(Palette, "comfort.palette", "normal", "protanopia", "deuteranopia", "tritanopia"),
+        SettingDefinition.Flag(Subtitles, "comfort.subtitles", false),
     ];
 }

@@ -19,4 +19,7 @@ public sealed class Canvas : Component, ITrackedComponent
     /// <summary>Scales by the tighter of width and height instead of blending them, so the whole
     /// reference area always fits: wider or taller windows get room to spare, never overlaps.</summary>
     public bool Expand;
+
+    /// <summary>Grows or shrinks everything on the canvas around the reference size (the player's HUD scale).</summary>
+    public float Scale = 1f;
 }

@@ -47,9 +47,9 @@ public sealed class UISystem
     {
         var sx = ScreenSize.X / MathF.Max(1, c.ReferenceWidth);
         var sy = ScreenSize.Y / MathF.Max(1, c.ReferenceHeight);
-        if (c.Expand) return MathF.Min(sx, sy);
         var m = Math.Clamp(c.MatchWidthOrHeight, 0, 1);
-        return MathF.Pow(sx, 1 - m) * MathF.Pow(sy, m);
+        var fit = c.Expand ? MathF.Min(sx, sy) : MathF.Pow(sx, 1 - m) * MathF.Pow(sy, m);
+        return fit * (c.Scale > 0 && float.IsFinite(c.Scale) ? c.Scale : 1f);
     }
 
     private void Walk(GameObject obj, Rect parentRect, float scale, int depth)

@@ -46,20 +46,25 @@ public sealed class Crosshair : HudPiece
         var target = BaseGap + (w is not null && Manager is { } m ? m.SpreadOf(w) * PixelsPerDegree : 0);
         // Opens at once, closes smoothly.
         Gap = target > Gap ? target : Gap + (target - Gap) * Math.Clamp(Time.UnscaledDeltaTime * 12, 0, 1);
-        var offset = Gap + BarLength / 2;
-        var vertical = new Vector2(BarWidth, BarLength);
-        var horizontal = new Vector2(BarLength, BarWidth);
-        Place(0, new Vector2(0, -offset), vertical, Visible);
-        Place(1, new Vector2(0, offset), vertical, Visible);
-        Place(2, new Vector2(-offset, 0), horizontal, Visible);
-        Place(3, new Vector2(offset, 0), horizontal, Visible);
-        Place(4, Vector2.Zero, new Vector2(DotSize, DotSize), Visible && CenterDot);
+        // The player's crosshair settings: style, size, colour and outline.
+        var look = CrosshairLook.From(Engine.Services.Settings, Color);
+        var length = BarLength * look.Size;
+        var width = BarWidth * look.Size;
+        var offset = Gap * look.Size + length / 2;
+        var vertical = new Vector2(width, length);
+        var horizontal = new Vector2(length, width);
+        var bars = Visible && look.Bars;
+        Place(0, new Vector2(0, -offset), vertical, bars && look.Top, look);
+        Place(1, new Vector2(0, offset), vertical, bars, look);
+        Place(2, new Vector2(-offset, 0), horizontal, bars, look);
+        Place(3, new Vector2(offset, 0), horizontal, bars, look);
+        Place(4, Vector2.Zero, new Vector2(DotSize * look.Size, DotSize * look.Size), Visible && look.Dot && (CenterDot || !look.Bars), look);
     }
 
-    private void Place(int i, Vector2 at, Vector2 size, bool show)
+    private void Place(int i, Vector2 at, Vector2 size, bool show, CrosshairLook look)
     {
-        Set(_bars[i], at, size, Color, show);
-        Set(_outlines[i], at, size + new Vector2(2 * OutlineWidth), OutlineColor, show && OutlineWidth > 0);
+        Set(_bars[i], at, size, look.Color, show);
+        Set(_outlines[i], at, size + new Vector2(2 * OutlineWidth), OutlineColor, show && look.Outline && OutlineWidth > 0);
     }
 
     private static void Set(UIImage image, Vector2 at, Vector2 size, ColorRgba color, bool show)

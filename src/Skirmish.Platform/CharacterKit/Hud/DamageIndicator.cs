@@ -56,7 +56,7 @@ public sealed class DamageIndicator : HudPiece
             var to = p.LastDamage.From - p.Transform.Position;
             var local = new Vector2(Vector3.Dot(to, p.Transform.Right), Vector3.Dot(to, p.Transform.Forward with { Y = 0 }));
             if (local.LengthSquared() > 1e-6f) Bearing = BearingOf(local);
-            FlashAlpha = fade * Math.Clamp(p.LastDamage.Amount / 60f, 0.15f, 0.45f);
+            FlashAlpha = fade * Math.Clamp(p.LastDamage.Amount / 60f, 0.15f, 0.45f) * Engine.Services.Settings.Number(Settings.SettingKeys.FlashScale);
         }
         else FlashAlpha = 0;
         // Holds full strength for a moment, then fades, so a single hit is read, not glimpsed.

@@ -48,10 +48,10 @@ public sealed class HitMarker : HudPiece
         {
             // One cue per hit report; a shotgun's pellets landing in one frame give one report.
             _heard = fresh.Time;
-            Engine.Sound.Play(fresh.Kill ? KillCue : fresh.Headshot ? HeadshotCue : HitCue);
+            if (Engine.Services.Settings.IsOn(Settings.SettingKeys.HitSound)) Engine.Sound.Play(fresh.Kill ? KillCue : fresh.Headshot ? HeadshotCue : HitCue);
         }
-        _mark.Enabled = Showing;
-        if (!Showing) return;
+        _mark.Enabled = Showing && Engine.Services.Settings.IsOn(Settings.SettingKeys.HitMarker);
+        if (!_mark.Enabled) return;
         var fade = Math.Clamp(1.4f - age / ShowSeconds, 0, 1);
         var colour = ShowingKill ? KillColor : ShowingHeadshot ? HeadshotColor : HitColor;
         _mark.Color = colour.WithAlpha(fade);

@@ -32,17 +32,18 @@ public static class HeadlessPlay
                 results[t].Add(PlayOnce(t, seconds, seed));
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"headless play, {seconds:0} s of game time per run, {repeats} runs each, seed {seed}");
-        output.WriteLine("target     x real time (min..max)   median ms  p99 ms  worst ms (frame)  load ms  B/frame after 10 s");
+        output.WriteLine("target     x real time (min..max)   by CPU time   median ms  p99 ms  worst ms (frame)  load ms  B/frame after 10 s");
         foreach (var t in targets)
         {
             var list = results[t];
             var speed = list.Select(x => x.Speed).Order().ToList();
             var worst = list.MaxBy(x => x.Worst)!;
-            output.WriteLine(string.Format(inv, "{0,-10} {1,7:0} ({2:0}..{3:0})   {4,12:0.000} {5,7:0.00} {6,9:0.00} ({7,5})  {8,7:0} {9,10:0}",
+            var cpu = list.Select(x => x.CpuSpeed).Order().ToList();
+            output.WriteLine(string.Format(inv, "{0,-10} {1,7:0} ({2:0}..{3:0})   {10,5:0} ({11:0}..{12:0})  {4,9:0.000} {5,7:0.00} {6,9:0.00} ({7,5})  {8,7:0} {9,10:0}",
                 t, Median(speed), speed[0], speed[^1],
                 Median(list.Select(x => x.Median).ToList()), Median(list.Select(x => x.P99).ToList()),
                 worst.Worst, worst.WorstFrame, Median(list.Select(x => x.LoadMs).ToList()),
-                Median(list.Select(x => x.BytesPerFrame).ToList())));
+                Median(list.Select(x => x.BytesPerFrame).ToList()), Median(cpu), cpu[0], cpu[^1]));
         }
     }
 
@@ -52,7 +53,8 @@ public static class HeadlessPlay
         return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
     }
 
-    public readonly record struct Result(double Speed, double Median, double P99, double Worst, int WorstFrame, double LoadMs, double BytesPerFrame);
+    /// <summary>Speed is game time over wall time; CpuSpeed over the process's processor time, steadier on a busy machine.</summary>
+    public readonly record struct Result(double Speed, double CpuSpeed, double Median, double P99, double Worst, int WorstFrame, double LoadMs, double BytesPerFrame);
 
     /// <summary>One run: load the target's scene, then <paramref name="seconds"/> of 60 Hz frames.</summary>
     public static Result PlayOnce(string target, float seconds, int seed)
@@ -69,6 +71,7 @@ public static class HeadlessPlay
         var times = new double[frames];
         var steadyFrom = Math.Min(frames - 1, 600);
         long steadyBytes = 0;
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         using var sampler = Environment.GetEnvironmentVariable("SKIRMISH_BENCH_ALLOCATIONS") is null ? null : new AllocationSampler();
         for (var i = 0; i < frames; i++)
@@ -81,6 +84,7 @@ public static class HeadlessPlay
             if (i >= steadyFrom) steadyBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         var wall = clock.Elapsed.TotalSeconds;
+        var cpuSeconds = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds;
         if (sampler is not null)
         {
             sampler.Recording = false;
@@ -90,7 +94,7 @@ public static class HeadlessPlay
         if (Environment.GetEnvironmentVariable("SKIRMISH_BENCH_FINGERPRINT") is not null) Console.WriteLine($"// {target}: {Fingerprint(host)}");
         var worstFrame = Array.IndexOf(times, times.Max());
         var sorted = times.Order().ToArray();
-        return new Result(frames / 60.0 / wall, sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1], worstFrame + 1,
+        return new Result(frames / 60.0 / wall, frames / 60.0 / Math.Max(1e-9, cpuSeconds), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1], worstFrame + 1,
             loadMs, steadyBytes / (double)Math.Max(1, frames - steadyFrom));
     }
 

@@ -15,9 +15,11 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // World values, valid while _dirty is false. A dirty transform has only dirty descendants, so
-    // marking stops at the first one already dirty.
+    // World values, valid while _dirty is false, and the world matrix, valid while _matrixDirty is
+    // false (it is computed only when asked for: a root's position needs none). A dirty transform
+    // has a dirty matrix and only dirty descendants, so marking stops at the first one already dirty.
     private bool _dirty = true;
+    private bool _matrixDirty = true;
     private Matrix4x4 _world;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation;
@@ -71,6 +73,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         _dirty = true;
+        _matrixDirty = true;
         if (Watcher is { } w && !WatcherTold)
         {
             WatcherTold = true;
@@ -85,10 +88,8 @@ public sealed class Transform
 
     private void Refresh()
     {
-        var local = LocalMatrix;
         if (Parent is null)
         {
-            _world = local;
             _worldPosition = _localPosition;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
@@ -96,12 +97,18 @@ public sealed class Transform
         else
         {
             var parentWorld = Parent.WorldMatrix;
-            _world = local * parentWorld;
             _worldPosition = Vector3.Transform(_localPosition, parentWorld);
             _worldRotation = Quaternion.Normalize(Parent._worldRotation * _localRotation);
             _lossyScale = _localScale * Parent._lossyScale;
         }
         _dirty = false;
+    }
+
+    private void RefreshMatrix()
+    {
+        if (_dirty) Refresh();
+        _world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+        _matrixDirty = false;
     }
 
     public int ChildCount => _children.Count;
@@ -126,7 +133,7 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty) Refresh();
+            if (_matrixDirty) RefreshMatrix();
             return _world;
         }
     }

@@ -11,12 +11,12 @@ public sealed partial class BotBrain
 
     private void Decide(Engine engine, BotRoster roster, IReadOnlyList<Combatant> fighters, NavPathfinder? finder, float now)
     {
-        if (_targetRoot is not null && (!TryFind(fighters, _targetRoot, out _) || now - _lastSeenTime > ForgetAfter))
+        if (_targetRoot is not null && (!roster.TryFind(_targetRoot, out _) || now - _lastSeenTime > ForgetAfter))
         {
             _targetRoot = null;
             _visible = false;
         }
-        if (_targetRoot is not null && TryFind(fighters, _targetRoot, out var target))
+        if (_targetRoot is not null && roster.TryFind(_targetRoot, out var target))
         {
             if (Mode == BotState.TakeCover && TakeCover(engine, roster, finder, target, now)) return;
             if (_visible || now - _lastSeenTime < 0.6f) Engage(engine, roster, finder, target, now);

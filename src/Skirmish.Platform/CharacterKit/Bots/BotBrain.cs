@@ -221,11 +221,4 @@ public sealed partial class BotBrain : Component
 
     private bool Hostile(in Combatant c) => c.Team != _bot.Team;
 
-    private static bool TryFind(IReadOnlyList<Combatant> fighters, GameObject? root, out Combatant found)
-    {
-        for (var k = 0; k < fighters.Count; k++)
-            if (fighters[k].Root == root) { found = fighters[k]; return true; }
-        found = default;
-        return false;
-    }
 }

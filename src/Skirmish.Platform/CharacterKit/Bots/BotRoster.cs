@@ -14,6 +14,7 @@ public sealed class BotRoster
     private static readonly ConditionalWeakTable<Engine, BotRoster> ByEngine = [];
 
     private readonly List<Combatant> _all = [];
+    private readonly Dictionary<GameObject, int> _byRoot = [];
     private long _frame = -1;
     private PlayerCharacter? _player;
     private float _nextPlayerSearch;
@@ -64,6 +65,20 @@ public sealed class BotRoster
                 : (p + Vector3.UnitY, p + new Vector3(0, 1.6f, 0));
             _all.Add(new Combatant(pc.GameObject, Team.Player, null, p, aim, head, pc.Motor.Velocity));
         }
+        _byRoot.Clear();
+        for (var i = 0; i < _all.Count; i++) _byRoot.TryAdd(_all[i].Root, i);
         return _all;
+    }
+
+    /// <summary>This frame's fighter with that root object, as a scan of <see cref="Refresh"/>'s list would find it.</summary>
+    public bool TryFind(GameObject? root, out Combatant found)
+    {
+        if (root is not null && _byRoot.TryGetValue(root, out var i))
+        {
+            found = _all[i];
+            return true;
+        }
+        found = default;
+        return false;
     }
 }

@@ -97,9 +97,18 @@ public sealed class NoiseEvents
     {
         heard = default;
         var best = float.MaxValue;
-        foreach (var n in _noises)
+        // Noises are kept in time order: start at the first one not older than since.
+        int lo = 0, hi = _noises.Count;
+        while (lo < hi)
         {
-            if (n.Time < since || n.Team == listener) continue;
+            var mid = (lo + hi) >> 1;
+            if (_noises[mid].Time < since) lo = mid + 1;
+            else hi = mid;
+        }
+        for (var i = lo; i < _noises.Count; i++)
+        {
+            var n = _noises[i];
+            if (n.Team == listener) continue;
             var d = Vector3.DistanceSquared(at, n.Position);
             var r = n.Radius * hearing;
             if (d > r * r || d >= best) continue;

@@ -21,9 +21,6 @@ namespace Skirmish.Game.Autoplay;
 /// </summary>
 public sealed class AgentSenses
 {
-    private static readonly ConditionalWeakTable<GameObject, object> Ids = [];
-    private static int _nextId;
-
     private readonly Engine _engine;
     private float _lastListen = float.NegativeInfinity;
 
@@ -170,6 +167,6 @@ public sealed class AgentSenses
         return start > 0 && text[start - 1] == '-' ? -n : n;
     }
 
-    private static int IdOf(GameObject obj) =>
-        (int)Ids.GetValue(obj, static _ => Interlocked.Increment(ref _nextId));
+    /// <summary>A number that tells figures apart from frame to frame, and gives no way back to them.</summary>
+    private static int IdOf(GameObject obj) => RuntimeHelpers.GetHashCode(obj) | 1;
 }

@@ -56,14 +56,21 @@ public sealed class ObjectiveMarker : Component
         _place = Target is null ? Transform.Position : AuthoredPlace(Target);
     }
 
-    /// <summary>An object's own place, or the middle of its children's (a group of enemies).</summary>
+    /// <summary>
+    /// An object's own place, or for a group (of enemies) the start place of the member nearest
+    /// the group's middle: the middle itself may fall inside the cover they stand around.
+    /// </summary>
     public static Vector3 AuthoredPlace(GameObject target)
     {
         var t = target.Transform;
         if (t.ChildCount == 0) return t.Position;
         var sum = Vector3.Zero;
         for (var i = 0; i < t.ChildCount; i++) sum += t.GetChild(i).Position;
-        return sum / t.ChildCount;
+        var middle = sum / t.ChildCount;
+        var best = t.GetChild(0).Position;
+        for (var i = 1; i < t.ChildCount; i++)
+            if (Vector3.DistanceSquared(t.GetChild(i).Position, middle) < Vector3.DistanceSquared(best, middle)) best = t.GetChild(i).Position;
+        return best;
     }
 
     /// <summary>Checks the conditions once a frame; <paramref name="kills"/> is the level's kill count.</summary>

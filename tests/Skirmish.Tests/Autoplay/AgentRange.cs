@@ -31,6 +31,7 @@ internal sealed class AgentRange
         Arena.Engine.Store.SetInt("weapon_numbers", 1);
         Arena.AddFloor(40);
         AmmoBullets.BulletCounter = "";
+        PlayerPref.AutoFire = false;
         PlayerHealth.HealthCounter = "";
         Root = PlayerRig.Build();
         Root.Transform.Position = new Vector3(0, 0, 10);

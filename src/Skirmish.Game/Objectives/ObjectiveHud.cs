@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Skirmish.Platform.CharacterKit.Hud;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.UI;
+
+namespace Skirmish.Game.Objectives;
+
+/// <summary>
+/// The objective marker on the HUD: a small ring over the current marker of the live route,
+/// with its label and distance. A marker behind the player or off the screen sits at the edge
+/// of the screen on its side, so the way to go is always shown.
+/// </summary>
+public sealed class ObjectiveHud : HudPiece
+{
+    /// <summary>How high above the marker's ground place the ring floats, metres.</summary>
+    public float Height = 1.6f;
+
+    public ColorRgba Color = new(1f, 0.78f, 0.2f);
+
+    private UIRect _holder = null!;
+    private UIText _text = null!;
+    private UIImage _ring = null!;
+
+    /// <summary>Whether the marker shows, and where (canvas units from the centre), for tests.</summary>
+    public bool Showing { get; private set; }
+
+    public Vector2 ScreenOffset { get; private set; }
+
+    public string Readout => _text.Text;
+
+    protected override void OnCreated()
+    {
+        var holder = Widget("Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 60));
+        _holder = holder.GetComponent<UIRect>()!;
+        _ring = Image("Ring", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(20, 20), Color);
+        _ring.Shape = ImageShape.Circle;
+        _ring.BorderColor = new ColorRgba(0.1f, 0.08f, 0.02f, 0.9f);
+        _ring.BorderWidth = 3;
+        _ring.GameObject.Transform.SetParent(holder.Transform, false);
+        _text = Text("Label", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(160, 28), 18, TextAlign.Center);
+        _text.GameObject.Transform.SetParent(holder.Transform, false);
+        _text.Color = Color;
+        holder.SetActive(false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        var player = FindPlayer();
+        var marker = ObjectiveRoute.Live(Engine)?.Current;
+        var cam = Camera.Current(Engine);
+        Showing = player is { IsDead: false } && marker is not null && cam is not null && ReferenceEquals(cam, player.ViewCamera);
+        _holder.GameObject.SetActive(Showing);
+        if (!Showing) return;
+        var at = marker!.Position + new Vector3(0, Height, 0);
+        var screen = Engine.UI.ScreenSize;
+        var canvas = GameObject.GetComponentInParent<Canvas>();
+        var scale = canvas is null ? 1 : Engine.UI.CanvasScale(canvas);
+        ScreenOffset = Project(cam!, at, screen) * (screen / 2) / scale;
+        _holder.Position = ScreenOffset;
+        var d = (marker.Position - player!.Transform.Position) with { Y = 0 };
+        var label = marker.Label.Length > 0 ? marker.Label + "  " : "";
+        _text.Text = label + d.Length().ToString("0", CultureInfo.InvariantCulture) + " m";
+    }
+
+    /// <summary>
+    /// Where a world point shows on the screen, from -1 to 1 each way from the centre (y up);
+    /// points behind or beyond the edges are pulled onto the edge, a little inside.
+    /// </summary>
+    public static Vector2 Project(Camera cam, Vector3 at, Vector2 screen)
+    {
+        var t = cam.Transform;
+        var v = at - t.Position;
+        var x = Vector3.Dot(v, t.Right);
+        var y = Vector3.Dot(v, t.Up);
+        var z = Vector3.Dot(v, t.Forward);
+        var tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360);
+        var aspect = screen.X / MathF.Max(1, screen.Y);
+        const float Edge = 0.9f;
+        if (z > 0.05f)
+        {
+            var p = new Vector2(x / (z * tan * aspect), y / (z * tan));
+            if (MathF.Abs(p.X) <= Edge && MathF.Abs(p.Y) <= Edge) return p;
+            return p / MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) * Edge;
+        }
+        // Behind: to the edge on the side it lies, low on the screen.
+        var side = MathF.Abs(x) < 1e-3f ? 1 : MathF.Sign(x);
+        return new Vector2(side * Edge, -0.5f);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Skirmish.Game.Objectives;
+using Skirmish.Platform.Rendering;
+using Skirmish.Platform.Scenes;
+using Xunit;
+
+namespace Skirmish.Tests.Autoplay;
+
+/// <summary>Where the HUD puts the objective marker for a camera at the origin looking along -Z.</summary>
+public class ObjectiveHudTests
+{
+    public static TheoryData<Vector3, float, float> Places => new()
+    {
+        { new Vector3(0, 0, -20), 0f, 0f },        // straight ahead: the centre
+        { new Vector3(200, 0, -1), 0.9f, 0f },     // far to the right, nearly beside: the right edge
+        { new Vector3(-5, 0, 20), -0.9f, -0.5f },  // behind on the left: the left edge, low
+        { new Vector3(5, 0, 20), 0.9f, -0.5f },    // behind on the right
+        { new Vector3(0, 40, -1), 0f, 0.9f },      // high above: the top edge
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_marker_shows_where_it_lies_or_at_the_edge_on_its_side(Vector3 at, float x, float y)
+    {
+        var cam = new GameObject("Eye").AddComponent<Camera>();
+        cam.FieldOfView = 60;
+        var p = ObjectiveHud.Project(cam, at, new Vector2(1280, 720));
+        Assert.Equal(x, p.X, 2);
+        Assert.Equal(y, p.Y, 2);
+    }
+
+    [Fact]
+    public void A_marker_to_the_upper_right_in_view_lands_in_that_quarter_of_the_screen()
+    {
+        var cam = new GameObject("Eye").AddComponent<Camera>();
+        var p = ObjectiveHud.Project(cam, new Vector3(3, 2, -20), new Vector2(1280, 720));
+        Assert.InRange(p.X, 0.05f, 0.9f);
+        Assert.InRange(p.Y, 0.05f, 0.9f);
+    }
+}

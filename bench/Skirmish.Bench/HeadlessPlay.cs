@@ -128,7 +128,7 @@ public static class HeadlessPlay
         }
     }
 
-    private static string ContentDir()
+    internal static string ContentDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -41,4 +41,13 @@ if (args.Length > 0 && args[0] == "--bots")
     BotScaling.Run(seeds, secs, Console.Out, args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : null);
     return;
 }
+if (args.Length > 0 && args[0] == "--autoplay")
+{
+    // --autoplay [TARGET,...] [REPEATS] [SEED]
+    var targets = args.Length > 1 ? args[1].Split(',') : AutoplayBench.Targets;
+    var repeats = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3;
+    var seed = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1;
+    AutoplayBench.Run(targets, repeats, seed, Console.Out);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsLevel).Assembly).Run(args);

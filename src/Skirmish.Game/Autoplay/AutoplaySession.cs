@@ -23,6 +23,17 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
     /// <summary>Where a developer's trace of what the agent perceives and does goes; null for none.</summary>
     public TextWriter? Trace { get; init; }
 
+    /// <summary>Wall time spent in the agent (perceiving, deciding, holding the controls) and in the game's frames.</summary>
+    public TimeSpan AgentTime => TimeSpan.FromTicks(_agentTicks * TimeSpan.TicksPerSecond / System.Diagnostics.Stopwatch.Frequency);
+
+    public TimeSpan FrameTime => TimeSpan.FromTicks(_frameTicks * TimeSpan.TicksPerSecond / System.Diagnostics.Stopwatch.Frequency);
+
+    /// <summary>Frames played after the load.</summary>
+    public int Frames { get; private set; }
+
+    private long _agentTicks;
+    private long _frameTicks;
+
     private const float MaxLoadSeconds = 60;
 
     private int _shots;
@@ -57,11 +68,16 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
                 var played = engine.Time.Time - start;
                 if (Outcome(engine) is { } won) return Result(engine, won, played);
                 if (played >= TimeLimit) return Result(engine, won: false, played);
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 senses.Perceive(percept);
                 hand.Tick(percept.InControl);
                 agent.Think(percept, NavGridCache.FinderFor(engine), controls, Platform.Hosting.GameHost.FrameSeconds);
                 pad.Apply(controls);
+                var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
                 host.StepFrame();
+                _agentTicks += t1 - t0;
+                _frameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
+                Frames++;
                 Count(engine, ref wasDead);
                 AfterFrame?.Invoke(engine, played);
                 if (Trace is { } tr && engine.FrameCount % 6 == 0)

@@ -32,6 +32,11 @@ public sealed class PlayAgent
     private Vector3 _stuckFrom;
     private float _stuckCheck;
     private float _unstickUntil;
+    private Vector3? _cover;
+    private Vector3 _coverThreat;
+    private float _coverChecked = float.NegativeInfinity;
+    private float _coverUntil = float.NegativeInfinity;
+    private float _cycleStart;
     private Vector3? _wander;
     private float _wanderUntil;
 
@@ -69,14 +74,29 @@ public sealed class PlayAgent
         // Where to walk.
         Vector3? goal = null;
         var crouch = false;
+        var inCover = false;
+        var hiding = false;
         if (foe is { } f0)
         {
-            if (hurt && recentlyHurt && CoverFrom(finder, p.Feet, f0.Position) is { } cover)
+            // Outnumbered or hurt: fight from behind something, ducking between bursts.
+            var pressed = p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt;
+            if (pressed && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
             {
-                goal = cover;
-                crouch = Flat(cover - p.Feet).Length() < 1f;
+                inCover = Flat(cover - p.Feet).Length() < 0.8f;
+                if (!inCover) goal = cover;
+                else
+                {
+                    _coverUntil = now + 3f;
+                    hiding = Hiding(now, p.Loaded == 0 || (hurt && recentlyHurt));
+                }
             }
             else if (f0.Distance > 30) goal = f0.Position;
+        }
+        else if (_cover is { } held && now < _coverUntil && Flat(held - p.Feet).Length() < 1.5f)
+        {
+            // Just lost sight from cover: wait there, up and watching, rather than run out.
+            inCover = true;
+            hiding = Hiding(now, p.Loaded == 0);
         }
         else if (hurt && Nearest(p.Feet, PickupKind.Health) is { } health) goal = health;
         else if (lowAmmo && Nearest(p.Feet, PickupKind.Ammo) is { } ammo) goal = ammo;
@@ -90,7 +110,7 @@ public sealed class PlayAgent
 
         var move = Vector3.Zero;
         if (goal is { } g) move = _path.Steer(finder, p.Feet, g, now);
-        if (foe is { } f1 && (goal is null || f1.Distance < 30))
+        if (foe is { } f1 && !inCover && (goal is null || f1.Distance < 30))
         {
             // Side steps while trading shots: a moving player is harder to hit.
             if (now >= _strafeUntil)
@@ -133,20 +153,25 @@ public sealed class PlayAgent
         {
             var off = MathF.Sqrt(Sq(AimHand.DeltaAngle(p.Yaw, wantYaw)) + Sq(p.Pitch - wantPitch));
             var tolerance = MathF.Atan2(0.3f, MathF.Max(1, f3.Distance)) * 180 / MathF.PI + 0.4f;
-            var onTarget = off <= tolerance && now >= _throwUntil && p.Loaded != 0 && _discipline.MayFireAt(f3.Id, true, now);
+            var onTarget = off <= tolerance && !hiding && now >= _throwUntil && p.Loaded != 0 && _discipline.MayFireAt(f3.Id, true, now);
             // Down the sights beyond close range; steady (still, crouched at range) while the burst goes.
             c.Zoom = f3.Distance > 8;
             if (onTarget)
             {
-                // Bursts of four with a breath between, so the spread and the kick settle.
-                c.Fire = _fireFrame % 28 < 16;
+                // Taps at range, short bursts closer, a stream up close: the spread and the kick settle between.
+                c.Fire = f3.Distance switch
+                {
+                    > 15 => _fireFrame % 12 < 2,
+                    > 8 => _fireFrame % 24 < 12,
+                    _ => true,
+                };
                 _fireFrame++;
                 if (c.Fire && goal is null) { c.MoveX = c.MoveY = 0; }
-                crouch |= f3.Distance > 12 && !(hurt && recentlyHurt);
+                crouch |= f3.Distance > 12 && !(hurt && recentlyHurt) && !inCover;
             }
         }
         else _fireFrame = 0;
-        c.Crouch = crouch;
+        c.Crouch = crouch || hiding;
 
         if (p.Loaded == 0 && p.Reserve > 0 && now >= _reloadCooldown)
         {
@@ -216,7 +241,7 @@ public sealed class PlayAgent
     {
         if (finder?.Grid is not { } grid) return null;
         var (cx, cz) = grid.CellOf(feet);
-        var rings = (int)MathF.Ceiling(8 / grid.CellSize);
+        var rings = (int)MathF.Ceiling(12 / grid.CellSize);
         Vector3? best = null;
         var bestD = float.MaxValue;
         for (var dz = -rings; dz <= rings; dz++)
@@ -230,6 +255,32 @@ public sealed class PlayAgent
                 if (d < bestD && grid.LineWalkable(feet, at)) { bestD = d; best = at; }
             }
         return best;
+    }
+
+    /// <summary>
+    /// Ducked for a moment, then up for a longer one, over and over; <paramref name="stayDown"/>
+    /// keeps the head down (reloading, just hit while low).
+    /// </summary>
+    private bool Hiding(float now, bool stayDown)
+    {
+        if (stayDown) { _cycleStart = now; return true; }
+        var phase = (now - _cycleStart) % 2.2f;
+        return phase < 0.7f;
+    }
+
+    /// <summary>The cover spot for a threat, kept while it still shields from it and re-sought now and then.</summary>
+    private Vector3? CoverSpot(NavPathfinder? finder, Vector3 feet, Vector3 threat, float now)
+    {
+        var moved = Flat(threat - _coverThreat).Length() > 6f;
+        if (_cover is null || moved || now - _coverChecked > 2.5f)
+        {
+            _coverChecked = now;
+            _coverThreat = threat;
+            var next = CoverFrom(finder, feet, threat);
+            // Keep the spot in use when the new one is no better (no dancing between two).
+            if (_cover is not { } old || next is null || Flat(old - feet).Length() > 1.5f || moved) _cover = next;
+        }
+        return _cover;
     }
 
     private Vector3? Wander(NavPathfinder? finder, Vector3 around, float now)

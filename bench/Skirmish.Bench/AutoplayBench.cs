@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skirmish.Game;
+using Skirmish.Game.Autoplay;
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scripting;
+using Skirmish.Platform.Services;
+
+namespace Skirmish.Bench;
+
+/// <summary>
+/// The play-through agent playing headless: how many times real time a whole play-through runs
+/// (game seconds over wall seconds, from the menu's start to the result), and what share of the
+/// wall time the agent itself takes against the game's frames. Targets take turns so a busy
+/// machine slows them alike.
+/// </summary>
+public static class AutoplayBench
+{
+    public static readonly string[] Targets = ["level:1", "level:10", "map:dust1", "survival"];
+
+    public static void Run(IReadOnlyList<string> targets, int repeats, int seed, TextWriter output)
+    {
+        var results = targets.ToDictionary(t => t, _ => new List<(double Speed, double Share, string Line)>());
+        PlayOnce(targets[0], seed);
+        for (var r = 0; r < repeats; r++)
+            foreach (var t in targets)
+                results[t].Add(PlayOnce(t, seed + r));
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine($"play-through agent headless, {repeats} runs each, seeds {seed}..{seed + repeats - 1}");
+        output.WriteLine("target      x real time median (min..max)   agent share of wall time median (min..max)");
+        foreach (var t in targets)
+        {
+            var speed = results[t].Select(x => x.Speed).Order().ToList();
+            var share = results[t].Select(x => x.Share).Order().ToList();
+            output.WriteLine(string.Format(inv, "{0,-11} {1,8:0} ({2:0}..{3:0})        {4,6:0.0} % ({5:0.0}..{6:0.0})",
+                t, speed[speed.Count / 2], speed[0], speed[^1], share[share.Count / 2] * 100, share[0] * 100, share[^1] * 100));
+            foreach (var x in results[t]) output.WriteLine("    " + x.Line);
+        }
+    }
+
+    private static (double Speed, double Share, string Line) PlayOnce(string name, int seed)
+    {
+        if (!AutoplayTarget.TryParse(name, out var target, out var error)) throw new ArgumentException(error);
+        var setup = GameSetup.HostSetup() with { OpenLog = _ => new MemoryLog(), OpenStore = null };
+        var dataDir = Path.Combine(Path.GetTempPath(), "skirmish-bench-data");
+        using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = HeadlessPlay.ContentDir(), Seed = seed }, setup);
+        var session = new AutoplaySession(new HeadlessRunnerHost(host), target, seed);
+        var clock = Stopwatch.StartNew();
+        var result = session.Run();
+        var wall = clock.Elapsed.TotalSeconds;
+        var share = session.AgentTime.TotalSeconds / Math.Max(1e-9, (session.AgentTime + session.FrameTime).TotalSeconds);
+        return (result.Seconds / wall, share, result.Line());
+    }
+}

@@ -9,9 +9,10 @@ using Skirmish.Platform.Services;
 namespace Skirmish.Bench;
 
 /// <summary>
-/// The play-through agent playing headless: how many times real time a whole play-through runs
-/// (game seconds over wall seconds, from the menu's start to the result), and what share of the
-/// wall time the agent itself takes against the game's frames. Targets take turns so a busy
+/// The play-through agent playing headless: how many times real time it plays (game seconds over
+/// the wall time of the played frames, the agent's part included), the same for the whole run
+/// from the menu's start to the result (scene loads included), and what share of the played
+/// frames' wall time the agent itself takes. Targets take turns so a busy
 /// machine slows them alike.
 /// </summary>
 public static class AutoplayBench
@@ -20,25 +21,27 @@ public static class AutoplayBench
 
     public static void Run(IReadOnlyList<string> targets, int repeats, int seed, TextWriter output)
     {
-        var results = targets.ToDictionary(t => t, _ => new List<(double Speed, double Share, string Line)>());
+        var results = targets.ToDictionary(t => t, _ => new List<(double Play, double Whole, double Share, string Line)>());
         PlayOnce(targets[0], seed);
         for (var r = 0; r < repeats; r++)
             foreach (var t in targets)
                 results[t].Add(PlayOnce(t, seed + r));
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"play-through agent headless, {repeats} runs each, seeds {seed}..{seed + repeats - 1}");
-        output.WriteLine("target      x real time median (min..max)   agent share of wall time median (min..max)");
+        output.WriteLine("target      x real time playing (min..max)   whole run with loads (min..max)   agent share (min..max)");
         foreach (var t in targets)
         {
-            var speed = results[t].Select(x => x.Speed).Order().ToList();
+            var play = results[t].Select(x => x.Play).Order().ToList();
+            var whole = results[t].Select(x => x.Whole).Order().ToList();
             var share = results[t].Select(x => x.Share).Order().ToList();
-            output.WriteLine(string.Format(inv, "{0,-11} {1,8:0} ({2:0}..{3:0})        {4,6:0.0} % ({5:0.0}..{6:0.0})",
-                t, speed[speed.Count / 2], speed[0], speed[^1], share[share.Count / 2] * 100, share[0] * 100, share[^1] * 100));
+            output.WriteLine(string.Format(inv, "{0,-11} {1,8:0} ({2:0}..{3:0})   {4,16:0} ({5:0}..{6:0})   {7,10:0.0} % ({8:0.0}..{9:0.0})",
+                t, play[play.Count / 2], play[0], play[^1], whole[whole.Count / 2], whole[0], whole[^1],
+                share[share.Count / 2] * 100, share[0] * 100, share[^1] * 100));
             foreach (var x in results[t]) output.WriteLine("    " + x.Line);
         }
     }
 
-    private static (double Speed, double Share, string Line) PlayOnce(string name, int seed)
+    private static (double Play, double Whole, double Share, string Line) PlayOnce(string name, int seed)
     {
         if (!AutoplayTarget.TryParse(name, out var target, out var error)) throw new ArgumentException(error);
         var setup = GameSetup.HostSetup() with { OpenLog = _ => new MemoryLog(), OpenStore = null };
@@ -49,6 +52,7 @@ public static class AutoplayBench
         var result = session.Run();
         var wall = clock.Elapsed.TotalSeconds;
         var share = session.AgentTime.TotalSeconds / Math.Max(1e-9, (session.AgentTime + session.FrameTime).TotalSeconds);
-        return (result.Seconds / wall, share, result.Line());
+        var play = result.Seconds / Math.Max(1e-9, (session.AgentTime + session.FrameTime).TotalSeconds);
+        return (play, result.Seconds / wall, share, result.Line());
     }
 }

@@ -22,7 +22,10 @@ namespace Skirmish.Game.Autoplay;
 public sealed class AgentSenses
 {
     private readonly Engine _engine;
+    private readonly List<Collider> _pickups = [];
     private float _lastListen = float.NegativeInfinity;
+    private float _pickupsFound = float.NegativeInfinity;
+    private PlayerCharacter? _player;
 
     public AgentSenses(Engine engine) => _engine = engine;
 
@@ -30,7 +33,8 @@ public sealed class AgentSenses
     {
         p.Clear();
         p.Time = _engine.Time.Time;
-        var player = _engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
+        if (_player is null || _player.GameObject.IsDestroyed) _player = _engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
+        var player = _player;
         if (player is null || player.ViewCamera is not { } view) return;
         p.Feet = player.Transform.Position;
         var eye = view.Transform.Position;
@@ -74,8 +78,11 @@ public sealed class AgentSenses
             else continue;
             p.Foes.Add(new SeenFoe(IdOf(c.Root), c.Position, aim, d));
         }
-        foreach (var obj in Pickups())
+        if (p.Time - _pickupsFound > 0.5f || p.Time < _pickupsFound) FindPickups(p.Time);
+        foreach (var col in _pickups)
         {
+            if (!col.IsActiveAndEnabled) continue;
+            var obj = col.GameObject;
             var at = obj.Transform.Position;
             if (!InView(eye, flatFwd, cosHalf, at, out var d) || d > 40) continue;
             if (!ClearLine(eye, at, d, self, obj, triggers: true)) continue;
@@ -101,14 +108,14 @@ public sealed class AgentSenses
             && PhysicsWorld.IsUnder(hit.Object, target);
     }
 
-    private IEnumerable<GameObject> Pickups()
+    /// <summary>The pickups lying about, looked for twice a second (what is on the ground changes slowly).</summary>
+    private void FindPickups(float now)
     {
-        foreach (var c in _engine.Tracked<Collider>())
-        {
-            var col = (Collider)c;
-            if (!col.IsTrigger || !col.IsActiveAndEnabled) continue;
-            if (PickupTag(col.GameObject.Tag)) yield return col.GameObject;
-        }
+        _pickupsFound = now;
+        _pickups.Clear();
+        var all = _engine.Tracked<Collider>();
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is Collider { IsTrigger: true, IsActiveAndEnabled: true } col && PickupTag(col.GameObject.Tag)) _pickups.Add(col);
     }
 
     private static bool PickupTag(string tag) => tag is "healthing" or "itemM4free" or "itemGrenade" or "PickupM4" or "Pickupak47" or "Pickupmp5" or "Pickupshotgun";

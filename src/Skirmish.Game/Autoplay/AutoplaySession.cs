@@ -40,6 +40,8 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
     private int _hits;
     private int _deaths;
     private HitReport? _lastHit;
+    private List<winnercam>? _resultCameras;
+    private PlayerCharacter? _player;
     private WeaponManager? _manager;
 
     public AutoplayResult Run()
@@ -95,23 +97,25 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
         engine.ActiveScene?.Name == "GamePlay" && UI_Custom._instance is { } ui && ui.GameObject.Scene == engine.ActiveScene;
 
     /// <summary>True on the complete screen (or the rate dialog that stands in for it), false on the failed one.</summary>
-    private static bool? Outcome(Engine engine)
+    private bool? Outcome(Engine engine)
     {
         if (UI_Custom._instance is not { } ui) return null;
         if (ui.LevelFailed is { ActiveInHierarchy: true }) return false;
         if (ui.LevelComplete is { ActiveInHierarchy: true } || ui.rateDailoug is { ActiveInHierarchy: true }) return true;
-        foreach (var cam in engine.AllComponents<winnercam>())
+        // The match result cameras are in the scene from its load; gathered once, not every frame.
+        _resultCameras ??= [.. engine.AllComponents<winnercam>()];
+        foreach (var cam in _resultCameras)
             if (cam.levelcompleatepenal is { ActiveInHierarchy: true } || cam.winnerpenal is { ActiveInHierarchy: true }) return true;
         return null;
     }
 
     private void Count(Engine engine, ref bool wasDead)
     {
-        var player = engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
-        if (player is null) return;
+        if (_player is null || _player.GameObject.IsDestroyed) _player = engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
+        if (_player is not { } player) return;
         if (player.IsDead && !wasDead) _deaths++;
         wasDead = player.IsDead;
-        var manager = player.GameObject.GetComponentInChildren<WeaponManager>(includeInactive: true);
+        var manager = _manager is { GameObject.IsDestroyed: false } ? _manager : player.GameObject.GetComponentInChildren<WeaponManager>(includeInactive: true);
         if (!ReferenceEquals(manager, _manager))
         {
             if (_manager is not null) _manager.Fired -= OnFired;

@@ -10,13 +10,14 @@ namespace Skirmish.Game.Objectives;
 /// is live while its place (the object with the level's kill tracker) is on; the current marker
 /// is the first one not yet done. The HUD and the play-through agent read the same route.
 /// </summary>
-public sealed class ObjectiveRoute : Component, IValidatesContent
+public sealed class ObjectiveRoute : Component, IValidatesContent, ITrackedComponent
 {
     /// <summary>The level, map or arena root whose kill tracker this route follows.</summary>
     public GameObject? Place;
 
     private readonly List<ObjectiveMarker> _markers = [];
     private LevelHandler? _tracker;
+    private GameObject? _player;
 
     public IReadOnlyList<ObjectiveMarker> Markers
     {
@@ -42,8 +43,10 @@ public sealed class ObjectiveRoute : Component, IValidatesContent
     /// <summary>The live route of the running scene, or null (menus, or a place without one).</summary>
     public static ObjectiveRoute? Live(Engine engine)
     {
-        foreach (var r in engine.AllComponents<ObjectiveRoute>())
-            if (r.IsLive) return r;
+        // Read every frame by the HUD and the agent: the engine's list, not a walk of the scene.
+        var routes = engine.Tracked<ObjectiveRoute>();
+        for (var i = 0; i < routes.Count; i++)
+            if (routes[i] is ObjectiveRoute { IsLive: true } r) return r;
         return null;
     }
 
@@ -61,7 +64,8 @@ public sealed class ObjectiveRoute : Component, IValidatesContent
         if (!IsLive) return;
         _tracker ??= Place!.GetComponent<LevelHandler>();
         var kills = _tracker?.totalkilled ?? 0;
-        Vector3? player = Engine.FindWithTag("Player") is { } p ? p.Transform.Position : null;
+        if (_player is null || _player.IsDestroyed) _player = Engine.FindWithTag("Player");
+        Vector3? player = _player?.Transform.Position;
         var markers = Markers;
         for (var i = 0; i < markers.Count; i++) markers[i].Refresh(kills, player);
     }

@@ -36,10 +36,24 @@ public static class BotRig
         Part(model, "Hips", new(0, 0.86f, 0), MeshShape.Box, new(0.42f, 0.16f, 0.24f), Vector3.Zero, colours.Trousers);
         Part(model, "HeadMesh", new(0, 1.6f, 0), MeshShape.Sphere, new(0.26f, 0.28f, 0.26f), Vector3.Zero, colours.Skin);
         Part(model, "Helmet", new(0, 1.68f, 0), MeshShape.Sphere, new(0.3f, 0.18f, 0.3f), Vector3.Zero, colours.Helmet);
+        // Friends carry a lit marker over the head so the sides read apart at any distance.
+        if (team != Team.Enemy) Marker(Part(model, "TeamMarker", new(0, 2.08f, 0), MeshShape.Cone, new(0.2f, 0.22f, 0.2f), Vector3.Zero, new ColorRgba(0.35f, 1f, 0.48f)));
         Part(model, LeftLeg, new(-0.11f, 0.84f, 0), MeshShape.Box, new(0.16f, 0.84f, 0.18f), new(0, -0.42f, 0), colours.Trousers);
         Part(model, RightLeg, new(0.11f, 0.84f, 0), MeshShape.Box, new(0.16f, 0.84f, 0.18f), new(0, -0.42f, 0), colours.Trousers);
-        Part(model, LeftArm, new(-0.3f, 1.4f, 0), MeshShape.Capsule, new(0.12f, 0.6f, 0.12f), new(0, -0.28f, 0), colours.Jacket);
-        Part(model, RightArm, new(0.3f, 1.4f, 0), MeshShape.Capsule, new(0.12f, 0.6f, 0.12f), new(0, -0.28f, 0), colours.Jacket);
+        var arms = new[]
+        {
+            Part(model, LeftArm, new(-0.3f, 1.4f, 0), MeshShape.Capsule, new(0.12f, 0.6f, 0.12f), new(0, -0.28f, 0), colours.Jacket),
+            Part(model, RightArm, new(0.3f, 1.4f, 0), MeshShape.Capsule, new(0.12f, 0.6f, 0.12f), new(0, -0.28f, 0), colours.Jacket),
+        };
+        // Enemies wear red armbands.
+        if (team == Team.Enemy)
+            foreach (var arm in arms)
+            {
+                var band = arm.AddComponent<MeshRenderer>();
+                band.Size = new(0.15f, 0.09f, 0.15f);
+                band.Offset = new(0, -0.1f, 0);
+                band.Color = new ColorRgba(0.75f, 0.16f, 0.12f);
+            }
         // The gun is held forward at chest height; the muzzle flash sits at its end.
         var gun = Part(model, GunName, new(0.18f, 1.28f, -0.3f), MeshShape.Box, new(0.07f, 0.12f, 0.62f), Vector3.Zero, colours.Gun);
         var flash = Part(gun, MuzzleName, new(0, 0.02f, -0.36f), MeshShape.Sphere, new(0.14f, 0.14f, 0.2f), Vector3.Zero, new ColorRgba(1f, 0.85f, 0.4f));
@@ -65,6 +79,14 @@ public static class BotRig
         root.AddComponent<BotAnimator>();
         root.AddComponent<BotBrain>();
         return root;
+    }
+
+    private static void Marker(GameObject marker)
+    {
+        marker.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var mesh = marker.GetComponent<MeshRenderer>()!;
+        mesh.Emissive = true;
+        mesh.CastShadows = false;
     }
 
     private static GameObject Child(GameObject parent, string name, Vector3 localPosition)

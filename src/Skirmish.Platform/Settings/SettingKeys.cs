@@ -23,6 +23,8 @@ public static class SettingKeys
     public const string HudScale = "hud_scale";
     public const string HitMarker = "hit_marker";
     public const string HitSound = "hit_sound";
+    public const string Radar = "radar";
+    public const string SoundCues = "sound_cues";
 
     public const string ShakeScale = "shake_scale";
     public const string FlashScale = "flash_scale";
@@ -54,6 +56,8 @@ public static class SettingKeys
         SettingDefinition.Number(HudScale, "ui.hud_scale", 1, 0.75f, 1.5f),
         SettingDefinition.Flag(HitMarker, "ui.hit_marker", true),
         SettingDefinition.Flag(HitSound, "audio.hit_sound", true),
+        SettingDefinition.Flag(Radar, "ui.radar", false),
+        SettingDefinition.Choice(SoundCues, "ui.sound_cues", "auto", "on", "off"),
         SettingDefinition.Number(ShakeScale, "comfort.shake_scale", 1, 0, 1),
         SettingDefinition.Number(FlashScale, "comfort.flash_scale", 1, 0, 1),
         SettingDefinition.Flag(HeadBob, "comfort.head_bob", true),

@@ -17,8 +17,12 @@ public sealed class FlickeringLightsDimer : Component
     private float originalIntensity;
     private Light? _light;
 
+    // Made once per instance (after any cloning), not twice a frame.
+    private Func<float>? _draw;
+
     protected override void OnFirstFrame()
     {
+        _draw = () => Engine.Random.Value;
         _light = GetComponent<Light>();
         if (_light is null) return;
         originalColor = _light.Color;
@@ -41,7 +45,7 @@ public sealed class FlickeringLightsDimer : Component
     }
 
     /// <summary>The wave value W at the current game time (a fresh draw for noise).</summary>
-    public float EvalWave() => Wave(waveFunction, Time.Time, phase, frequency, amplitude, offset, () => Engine.Random.Value);
+    public float EvalWave() => Wave(waveFunction, Time.Time, phase, frequency, amplitude, offset, _draw ??= () => Engine.Random.Value);
 
     public static float Wave(enWaveFunctions fn, float t, float phase, float frequency, float amplitude, float offset, Func<float> random)
     {

@@ -23,7 +23,7 @@ public static class SceneBench
         if (BenchTarget.Find(options.BenchTarget ?? "") is not { } target)
         {
             Console.Error.WriteLine($"skirmish: unknown bench \"{options.BenchTarget}\"; known: {string.Join(", ", BenchTarget.All.Select(t => "scene:" + t.Name))}");
-            return 2;
+            return ExitCodes.BadInput;
         }
         using var window = new GameWindow();
         if (window.Open("Skirmish bench", false, resizable: false, RenderBench.Width, RenderBench.Height) is { } problem)
@@ -59,10 +59,10 @@ public static class SceneBench
         if (runner.Failures > 0 || timed.Samples.Count == 0)
         {
             output.Write(log.ToString());
-            return 1;
+            return ExitCodes.Failed;
         }
         Report(output, target, timed.Samples, host.Engine.Time.QualityLevel);
-        return 0;
+        return ExitCodes.Ok;
     }
 
     private static void Report(TextWriter output, BenchTarget target, IReadOnlyList<FrameSample> samples, int quality)

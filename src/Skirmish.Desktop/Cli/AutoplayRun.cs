@@ -16,9 +16,9 @@ namespace Skirmish.Desktop.Cli;
 /// </summary>
 public static class AutoplayRun
 {
-    public const int Won = 0;
-    public const int Lost = 1;
-    public const int BadTarget = 2;
+    public const int Won = ExitCodes.Ok;
+    public const int Lost = ExitCodes.Failed;
+    public const int BadTarget = ExitCodes.BadInput;
 
     public static int Run(GameOptions options, TextWriter output)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using Skirmish.Platform.Hosting;
 
 namespace Skirmish.Desktop.Cli;
 
@@ -24,13 +25,13 @@ public static class BalanceRun
         if (options.Difficulty is not ("easy" or "normal" or "hard"))
         {
             output.WriteLine($"skirmish: unknown difficulty \"{options.Difficulty}\": use easy, normal or hard");
-            return 2;
+            return ExitCodes.BadInput;
         }
         var targets = options.Only is { } only ? [only] : AllTargets;
         if (options.Only is { } o && !AllTargets.Contains(o))
         {
             output.WriteLine($"skirmish: unknown target \"{o}\": use level:1 to level:21, map:dust1|dust2|zkitaly|zkoffice or survival");
-            return 2;
+            return ExitCodes.BadInput;
         }
         var jobs = targets.SelectMany(t => Enumerable.Range(1, options.Seeds).Select(seed => (Target: t, Seed: seed))).ToList();
         var results = new List<(string Target, AutoplayOutcome Outcome)>();

@@ -16,10 +16,10 @@ namespace Skirmish.Desktop.Window;
 public static class WindowApp
 {
     /// <summary>Exit code when no window can be opened.</summary>
-    public const int NoDisplayExitCode = 4;
+    public const int NoDisplayExitCode = ExitCodes.NoDisplay;
 
     /// <summary>Exit code when the start scene cannot be loaded.</summary>
-    public const int BadContentExitCode = 2;
+    public const int BadContentExitCode = ExitCodes.BadInput;
 
     public static int Run(GameOptions options)
     {

@@ -147,7 +147,7 @@ public sealed class GameHost : IDisposable
         catch (SceneLoadException ex)
         {
             Log.Write($"error: cannot load scene \"{Options.StartScene}\": {ex.Message}");
-            return 2;
+            return ExitCodes.BadInput;
         }
         var clock = Stopwatch.StartNew();
         long frame = 0;
@@ -161,7 +161,7 @@ public sealed class GameHost : IDisposable
             if (ahead > TimeSpan.Zero) stop.WaitHandle.WaitOne(ahead);
         }
         Quit();
-        return 0;
+        return ExitCodes.Ok;
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Services;
+using Skirmish.Platform.Hosting;
 
 namespace Skirmish.Platform.Scripting;
 
@@ -11,9 +12,9 @@ namespace Skirmish.Platform.Scripting;
 /// </summary>
 public sealed partial class ScenarioRunner
 {
-    public const int Passed = 0;
-    public const int Failed = 1;
-    public const int Broken = 2;
+    public const int Passed = ExitCodes.Ok;
+    public const int Failed = ExitCodes.Failed;
+    public const int Broken = ExitCodes.BadInput;
 
     private const float FrameSeconds = 1f / 60f;
 

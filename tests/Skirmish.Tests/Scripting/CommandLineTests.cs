@@ -93,7 +93,7 @@ public class CommandLineTests
 
             File.WriteAllText(Path.Combine(content, "scenes", "Bad.yaml"), "scene: Bad\nobjects:\n  - name: A\n    components:\n      - type: NoSuchThing\n");
             var bad = new StringWriter();
-            Assert.Equal(ExitCodes.ContentErrors, ContentCheck.Run(new GameOptions { ContentDir = content }, bad));
+            Assert.Equal(ExitCodes.BadInput, ContentCheck.Run(new GameOptions { ContentDir = content }, bad));
             Assert.Contains("Bad.yaml:5:", bad.ToString(), StringComparison.Ordinal);
         }
         finally { Directory.Delete(content, true); }

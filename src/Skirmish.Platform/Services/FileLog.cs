@@ -35,7 +35,9 @@ public sealed class FileLog : ILog, IDisposable
     }
 
     /// <summary>The usual log of a run: the data folder's file plus the console.</summary>
+#pragma warning disable RS0030 // the log service echoes to the console it owns
     public static FileLog Open(string dataDir) => new(dataDir, Console.Out);
+#pragma warning restore RS0030
 
     public string FilePath { get; }
 

@@ -5,7 +5,9 @@ public sealed class GameRandom
 {
     private Random _random;
 
+#pragma warning disable RS0030 // without --seed a run is meant to differ; this is its one unseeded start
     public GameRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+#pragma warning restore RS0030
 
     public void Reseed(int seed) => _random = new Random(seed);
 

@@ -121,7 +121,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// <summary>Renames the unusable file out of the way; false (nothing written, memory only) when it cannot.</summary>
     private bool MoveAside(string path, string reason)
     {
+#pragma warning disable RS0030 // a name stamp for a file kept aside, outside any game state
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var target = $"{path}.bad-{stamp}";
         for (var n = 1; File.Exists(target); n++) target = $"{path}.bad-{stamp}-{n}";
         var name = Path.GetFileName(path);

@@ -33,13 +33,19 @@ public static class GameSetup
     public static GameHostSetup HostSetup() => new()
     {
         Install = Install,
-        Assemblies = [typeof(Engine).Assembly, typeof(GameSetup).Assembly],
+        Assemblies = Assemblies,
         InitialStatics = GameStatics.AtStart,
-        Scenes = options => new ContentSceneSource(ContentDirectory.Resolve(options)),
+        Scenes = options => new ContentSceneSource(ContentDirectory.Resolve(options), Registry()),
         OpenStore = SqliteStore.Open,
         OpenLog = FileLog.Open,
         LoadConfig = (options, dataDir, log) => GameConfig.Load(ContentDirectory.Resolve(options), dataDir, log),
     };
+
+    /// <summary>The engine's assembly and the game's: where content finds its component classes.</summary>
+    public static IReadOnlyList<System.Reflection.Assembly> Assemblies { get; } = [typeof(Engine).Assembly, typeof(GameSetup).Assembly];
+
+    /// <summary>The component classes the game's content may name.</summary>
+    public static ComponentRegistry Registry() => new(Assemblies);
 
     /// <summary>A host for normal play, scripts and the window alike.</summary>
     public static GameHost CreateHost(GameOptions options) => new(options, HostSetup());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.Scenes;
 using Xunit;
 
 namespace Skirmish.Tests.Bots;
@@ -40,20 +41,39 @@ public class BotGuardTests
         Assert.Equal(aware, brain.Aware);
     }
 
+    public enum Post { Flag, Area, Attacker, AttackerInGuardedArea }
+
     [Theory]
-    [InlineData(true, 0.2f)]   // stays at its post
-    [InlineData(false, 3f)]    // an attacker walks to the other side, seen or not
-    public void A_guard_who_sees_nobody_stays_at_its_post_where_an_attacker_seeks_the_player(bool onGuard, float moved)
+    [InlineData(Post.Flag, true)]
+    [InlineData(Post.Area, true)]                    // under a guarded place
+    [InlineData(Post.Attacker, false)]               // an attacker walks to the other side, seen or not
+    [InlineData(Post.AttackerInGuardedArea, false)]  // a squad sent out from inside a guarded place
+    public void A_guard_who_sees_nobody_stays_at_its_post_where_an_attacker_seeks_the_player(Post post, bool stays)
     {
         var arena = BotArena.Create();
         arena.AddFloor(50);
         arena.AddWall(new Vector3(0, 1.5f, -10), new Vector3(10, 3, 0.5f));
-        var bot = arena.AddBot(Team.Enemy, Vector3.Zero);
-        bot.GetComponent<BotBrain>()!.OnGuard = onGuard;
+        var bot = arena.AddBot(Team.Enemy, Vector3.Zero, active: false);
+        if (post == Post.Flag) bot.GetComponent<BotBrain>()!.OnGuard = true;
+        if (post is Post.Area or Post.AttackerInGuardedArea)
+        {
+            var level = new GameObject("Level");
+            level.AddComponent<GuardArea>();
+            var parent = level;
+            if (post == Post.AttackerInGuardedArea)
+            {
+                parent = new GameObject("Sortie");
+                parent.AddComponent<GuardArea>().Posted = false;
+                parent.Transform.SetParent(level.Transform);
+            }
+            bot.Transform.SetParent(parent.Transform);
+            arena.Engine.Spawn(level);
+        }
+        bot.GameObject.SetActive(true);
         arena.AddPlayer(new Vector3(0, 0, -16)).Invulnerable = true;
         arena.Run(6f);
         var went = new Vector2(bot.Transform.Position.X, bot.Transform.Position.Z).Length();
-        Assert.True(onGuard ? went < moved : went > moved, $"moved {went:0.0} m");
+        Assert.True(stays ? went < 0.2f : went > 3f, $"moved {went:0.0} m");
     }
 
     [Theory]

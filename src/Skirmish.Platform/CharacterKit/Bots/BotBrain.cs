@@ -153,7 +153,7 @@ public sealed partial class BotBrain : Component
         if (!_alarmed) _aware = !Guarding;
     }
 
-    private bool Guarding => OnGuard || GameObject.GetComponentInParent<GuardArea>() is not null;
+    private bool Guarding => OnGuard || GameObject.GetComponentInParent<GuardArea>() is { Posted: true };
 
     /// <summary>A mate's alarm: an unaware bot turns to look where the trouble is. It does not pass the alarm on.</summary>
     public void Alarm(Vector3 at)

@@ -29,7 +29,7 @@ public sealed record BotDifficulty(
     public static readonly BotDifficulty Easy = new("easy", 9f, 4.5f, 0.9f, 1.1f, 2.5f,
         SurpriseTime: 0.8f, DamageScale: 0.45f, RangeError: 0.14f, RunningTargetError: 4f, HiddenTargetError: 3f, CoverOnContact: 0.3f);
     public static readonly BotDifficulty Normal = new("normal", 6.5f, 2.4f, 0.7f, 0.85f, 1.8f,
-        SurpriseTime: 0.6f, DamageScale: 0.6f, RangeError: 0.1f, RunningTargetError: 3f, HiddenTargetError: 2f, CoverOnContact: 0.5f);
+        SurpriseTime: 0.6f, DamageScale: 0.52f, RangeError: 0.1f, RunningTargetError: 3f, HiddenTargetError: 2f, CoverOnContact: 0.5f);
     public static readonly BotDifficulty Hard = new("hard", 4f, 1.2f, 0.4f, 0.5f, 1.2f,
         SurpriseTime: 0.35f, DamageScale: 0.85f, RangeError: 0.06f, RunningTargetError: 2f, HiddenTargetError: 1.2f, CoverOnContact: 0.8f);
 

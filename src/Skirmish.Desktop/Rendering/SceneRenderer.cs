@@ -18,12 +18,14 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly RendererOptions _options;
     private readonly LitShaderSet _lit;
+
     private readonly SkyRenderer _sky;
     private readonly PrimitiveLibrary _primitives = new();
     private readonly MaterialSet _materials;
     private readonly LightCollector _lights = new();
     private readonly EffectsRenderer _effects;
     private readonly Text3DRenderer _text = new();
+    private readonly BackdropCache _backdrop = new();
     private readonly List<MeshRenderer> _dynamic = [];
     private readonly List<MeshRenderer> _staticScratch = [];
     private List<StaticBatch> _batches = [];
@@ -39,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _options = options ?? new RendererOptions();
         _lit = new LitShaderSet();
+
         _sky = new SkyRenderer();
         _materials = new MaterialSet();
         _effects = new EffectsRenderer();
@@ -57,6 +60,17 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (FirstEnvironment(engine) is { Backdrop: true }) _backdrop.Draw(this, engine);
+        else Draw(engine, null, 0, 0);
+    }
+
+    /// <summary>
+    /// Draws the 3D part into <paramref name="target"/> (the window when null), only the rows from
+    /// <paramref name="bandTop"/> for <paramref name="bandHeight"/> (all of them when 0).
+    /// </summary>
+    public void Draw(Engine engine, RenderTexture2D? target, int bandTop, int bandHeight)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
         Stats.BeginFrame();
         ApplyQuality(engine.Time.QualityLevel);
         CollectRenderers(engine);
@@ -66,12 +80,15 @@ public sealed class SceneRenderer : IDisposable
 
         var view = ViewOf(engine);
         var fog = V(env.FogColor);
-        Raylib.ClearBackground(SceneRenderer.ToColor(env.FogColor));
         _effects.AddLights(engine, _lights, _quality);
         Stats.Lights = _lights.Count;
 
         var shadows = _options.Lighting && _options.Shadows && _quality.Shadows && _lights.HasSun && _lights.SunShadows;
+        // The shadow map has its own target: drawn before this frame's target is bound.
         if (shadows) EnsureShadow();
+        if (target is { } t) Raylib.BeginTextureMode(t);
+        if (bandHeight > 0) Raylib.BeginScissorMode(0, bandTop, Raylib.GetScreenWidth(), bandHeight);
+        Raylib.ClearBackground(SceneRenderer.ToColor(env.FogColor));
         var shadowOn = shadows && _shadow is { Valid: true };
         if (shadowOn) _materials.SetShadowTexture(_shadow!.Texture);
 
@@ -103,6 +120,8 @@ public sealed class SceneRenderer : IDisposable
             _text.Draw(engine, view);
         }
         Raylib.EndMode3D();
+        if (bandHeight > 0) Raylib.EndScissorMode();
+        if (target is not null) Raylib.EndTextureMode();
     }
 
     private int MaxLights => Math.Min(_quality.MaxLights, _options.MaxLights ?? int.MaxValue);
@@ -281,6 +300,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
         _shadow?.Dispose();
+        _backdrop.Dispose();
         _primitives.Dispose();
         _materials.Dispose();
         _effects.Dispose();

@@ -20,6 +20,12 @@ public sealed class SceneEnvironment : Component, ITrackedComponent
 
     public int Priority;
 
+    /// <summary>
+    /// The 3D view is only a backdrop behind menus: the window may refresh it a band of the
+    /// screen at a time instead of all of it every frame.
+    /// </summary>
+    public bool Backdrop;
+
     /// <summary>Scales the directional sun while this look is in force (0 for a place under a roof).</summary>
     public float SunScale = 1;
 }

@@ -52,9 +52,10 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The lit surface's fragment shader with only the parts a draw needs compiled in. Software
-    /// rasterisers run both sides of a branch for every pixel, so a feature switched off by a
-    /// uniform still costs its full price; leaving it out of the program does not.
+    /// The lit surface's fragment shader with only the parts a draw needs compiled in. A software
+    /// rasteriser skips a branch only where a whole block of pixels agrees to; a feature switched
+    /// off by a uniform through a selection (the shadow lookup was one) still cost its full price,
+    /// and leaving it out of the program does not.
     /// </summary>
     public static string LitFragment(LitFeatures features)
     {
@@ -90,6 +91,7 @@ internal static class ShaderSources
         {
             vec4 l = lightVP * vec4(fragPos + n * 0.05, 1.0);
             vec3 c = l.xyz / l.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.002 * (1.0 - ndl);
             float z = c.z - bias;
             float s = 0.0;
@@ -97,9 +99,7 @@ internal static class ShaderSources
             s += z > texture(shadowMap, c.xy + vec2(0.3, -0.6) * shadowTexel).r ? 0.0 : 1.0;
             s += z > texture(shadowMap, c.xy + vec2(0.6, 0.3) * shadowTexel).r ? 0.0 : 1.0;
             s += z > texture(shadowMap, c.xy + vec2(-0.3, 0.6) * shadowTexel).r ? 0.0 : 1.0;
-            // Outside the map nothing is shadowed.
-            bool outside = c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0;
-            return outside ? 1.0 : s * 0.25;
+            return s * 0.25;
         }
         #endif
 
@@ -123,11 +123,16 @@ internal static class ShaderSources
         }
         #endif
 
-        // Written without early exits or skips: on a software rasteriser every pixel of a block
-        // runs every line anyway, so a branch only adds the cost of its mask.
+        // The early exits and skips pay: a block of pixels that all take them skips the work.
         void main()
         {
             float f = clamp(vertFog, 0.0, 1.0);
+            // Past the end of the fog nothing shows but the fog colour.
+            if (f >= 1.0)
+            {
+                finalColor = vec4(fogColor, 1.0);
+                return;
+            }
             vec4 tex = texture(texture0, fragUv);
             vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
             float alpha = tex.a * colDiffuse.a * fragColor.a;
@@ -135,32 +140,41 @@ internal static class ShaderSources
         #if defined(SHADOWS) || defined(LAMPS) || defined(SPECULAR)
             vec3 n = normalize(fragNormal);
         #endif
-        #ifdef SHADOWS
-            float sh = sunShadow(n, vertSun);
-        #else
-            float sh = 1.0;
-        #endif
-            light += sunColor * (vertSun * sh);
         #ifdef SPECULAR
             vec3 v = normalize(viewPos - fragPos);
-            float sunFacing = vertSun > 0.0 ? sh : 0.0;
-            vec3 shineSum = sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sunFacing);
+            vec3 shineSum = vec3(0.0);
         #endif
+            if (vertSun > 0.0)
+            {
+        #ifdef SHADOWS
+                float sh = sunShadow(n, vertSun);
+        #else
+                float sh = 1.0;
+        #endif
+                light += sunColor * (vertSun * sh);
+        #ifdef SPECULAR
+                shineSum += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sh);
+        #endif
+            }
         #ifdef LAMPS
             for (int i = 0; i < lightCount; i++)
             {
                 vec3 d = lightPos[i].xyz - fragPos;
                 float d2 = dot(d, d);
+                float range = lightPos[i].w;
+                if (d2 >= range * range) continue;
                 float inv = inversesqrt(max(d2, 1e-8));
                 vec3 Ld = d * inv;
-                float facing = dot(n, Ld);
-                float att = max(1.0 - d2 * inv / lightPos[i].w, 0.0);
-                att *= facing > 0.0 ? att : 0.0;
-                // A point lamp's cone is the whole sphere (cosine -1 around a zero axis), so the
-                // factor is 1 without a branch on the lamp's type.
-                float outer = lightDir[i].w;
-                att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
-                light += lightColor[i].rgb * (facing * att);
+                float nd = dot(n, Ld);
+                if (nd <= 0.0) continue;
+                float att = 1.0 - d2 * inv / range;
+                att *= att;
+                if (lightColor[i].w > 1.5)
+                {
+                    float outer = lightDir[i].w;
+                    att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
+                }
+                light += lightColor[i].rgb * (nd * att);
         #ifdef SPECULAR
                 shineSum += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
         #endif
@@ -174,9 +188,8 @@ internal static class ShaderSources
             vec3 over = max(col - 0.75, 0.0);
             col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);
             col = mix(col, base * 1.5, emissive);
-            // Past the end of the fog nothing shows but the fog colour.
             col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
-            finalColor = vec4(col, f >= 1.0 ? 1.0 : alpha);
+            finalColor = vec4(col, alpha);
         }
         """;
 

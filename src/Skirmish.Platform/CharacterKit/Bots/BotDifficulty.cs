@@ -30,8 +30,8 @@ public sealed record BotDifficulty(
         SurpriseTime: 0.8f, DamageScale: 0.45f, RangeError: 0.14f, RunningTargetError: 4f, HiddenTargetError: 3f, CoverOnContact: 0.3f);
     public static readonly BotDifficulty Normal = new("normal", 6.5f, 2.4f, 0.7f, 0.85f, 1.8f,
         SurpriseTime: 0.6f, DamageScale: 0.52f, RangeError: 0.1f, RunningTargetError: 3f, HiddenTargetError: 2f, CoverOnContact: 0.5f);
-    public static readonly BotDifficulty Hard = new("hard", 4f, 1.2f, 0.4f, 0.5f, 1.2f,
-        SurpriseTime: 0.35f, DamageScale: 0.85f, RangeError: 0.06f, RunningTargetError: 2f, HiddenTargetError: 1.2f, CoverOnContact: 0.8f);
+    public static readonly BotDifficulty Hard = new("hard", 5.5f, 1.9f, 0.5f, 0.65f, 1.4f,
+        SurpriseTime: 0.45f, DamageScale: 0.64f, RangeError: 0.08f, RunningTargetError: 2.5f, HiddenTargetError: 1.6f, CoverOnContact: 0.7f);
 
     /// <summary>A level by name or number; unknown text gives <see cref="Normal"/>.</summary>
     public static BotDifficulty Parse(string? text)

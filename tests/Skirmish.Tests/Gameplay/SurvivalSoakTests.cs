@@ -65,9 +65,16 @@ public class SurvivalSoakTests(ITestOutputHelper output) : GameplayTestBase
         Assert.DoesNotContain(host.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
         Assert.InRange(completedAtFrame, 0, 20 * framesPerMinute);
         Assert.False(scene.FindPath("Panels/LevelFailed")!.ActiveSelf);
-        // The last ten minutes, long after the last wave: flat within a megabyte and not one object more.
+        // The last ten minutes, long after the last wave: the heap never climbs more than a megabyte
+        // above its lowest point so far, and not one object more. A drop is no leak: the test host
+        // may free memory of its own in between, so only growth is measured.
         var tail = heap.Skip(20).ToList();
-        Assert.True(tail.Max() - tail.Min() < 1 << 20, "managed heap by minute: " + string.Join(", ", heap.Select(h => h / 1024 + "k")));
+        var lowest = long.MaxValue;
+        foreach (var sample in tail)
+        {
+            lowest = Math.Min(lowest, sample);
+            Assert.True(sample - lowest < 1 << 20, "managed heap by minute: " + string.Join(", ", heap.Select(h => h / 1024 + "k")));
+        }
         Assert.Single(objects.Skip(20).Distinct());
     }
 }

@@ -173,17 +173,28 @@ public class HudTests
         Assert.Equal(hint, StatusPanel.HintFor(w, kit.Manager));
     }
 
-    [Fact]
-    public void The_kill_feed_names_killer_victim_and_how_once_per_death()
+    [Theory]
+    [InlineData(true, false, "YOU [M4 Rifle, headshot] Viper")]
+    [InlineData(false, false, "YOU [M4 Rifle, headshot] Enemy 1")]
+    [InlineData(true, true, "Viper [rifle] Hawk")]
+    public void The_kill_feed_names_killer_victim_and_weapon_once_per_death(bool namesInContent, bool friendKilled, string line)
     {
         var hud = new Hud();
-        var bot = new GameObject("Enemy1");
-        bot.AddComponent<Bot>().MaxHealth = 50;
-        hud.Kit.World.Add(bot);
+        if (namesInContent)
+            hud.Kit.Engine.Services.Config = new Dictionary<string, string> { [BotNames.EnemyKey] = "Viper, Jackal", [BotNames.FriendKey] = "Hawk" };
+        var enemy = new GameObject("Pack0_e1");
+        enemy.AddComponent<Bot>().MaxHealth = 50;
+        hud.Kit.World.Add(enemy);
+        var friend = new GameObject("Friend1");
+        var f = friend.AddComponent<Bot>();
+        f.Team = Team.Player;
+        f.MaxHealth = 50;
+        hud.Kit.World.Add(friend);
         hud.Kit.Step();
-        bot.GetComponent<Bot>()!.TakeDamage(new DamageInfo(80, default, default, hud.Kit.Root, Team.Player, Headshot: true));
+        if (friendKilled) f.TakeDamage(new DamageInfo(80, default, default, enemy, Team.Enemy));
+        else enemy.GetComponent<Bot>()!.TakeDamage(new DamageInfo(80, default, default, hud.Kit.Root, Team.Player, Headshot: true));
         hud.Kit.Step(3);
-        Assert.Equal(["Player [headshot] Enemy1"], hud.Feed.Lines);
+        Assert.Equal([line], hud.Feed.Lines);
         hud.Kit.StepSeconds(7);
         Assert.Empty(hud.Feed.Lines);
     }

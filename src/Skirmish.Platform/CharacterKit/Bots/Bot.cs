@@ -18,6 +18,9 @@ public sealed partial class Bot : Component, IDamageable, ITrackedComponent
 
     public Team Team = Team.Enemy;
 
+    /// <summary>The name shown for this bot (the kill feed); given from the configured names when empty.</summary>
+    public string DisplayName = "";
+
     public float MaxHealth = 100;
 
     /// <summary>Raised once per life; bound in scenes to the kill tracker's operations.</summary>
@@ -69,6 +72,7 @@ public sealed partial class Bot : Component, IDamageable, ITrackedComponent
     {
         // A clone of a wounded or fallen template still starts a fresh life.
         _health = null;
+        if (DisplayName.Length == 0) DisplayName = BotNames.Next(Engine, Team);
         IsDead = false;
         LastHitTime = -1;
         SetHitZonesEnabled(true);

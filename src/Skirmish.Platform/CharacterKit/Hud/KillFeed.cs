@@ -43,19 +43,32 @@ public sealed class KillFeed : HudPiece
         if (changed) _text.Text = string.Join("\n", _lines.Select(l => l.Line));
     }
 
-    private static string Describe(Bot victim)
+    /// <summary>What the feed calls the player; a profile name may be set by the game.</summary>
+    public string PlayerName = "YOU";
+
+    /// <summary>"killer [weapon] victim", with the names players see and what the killing blow was.</summary>
+    private string Describe(Bot victim)
     {
         var hit = victim.LastHit;
-        var killer = hit.Source is { } s ? Root(s).Name : "?";
-        var how = hit.Kind switch
+        var root = hit.Source is { } s ? Root(s) : null;
+        var killer = root is null ? "?" : NameOf(root);
+        var weapon = hit.Kind switch
         {
-            DamageKind.Blast => "[grenade]",
-            DamageKind.Melee => "[knife]",
-            DamageKind.Hazard => "[hazard]",
-            _ => hit.Headshot ? "[headshot]" : "[>]",
+            DamageKind.Blast => "grenade",
+            DamageKind.Melee => "knife",
+            DamageKind.Hazard => "hazard",
+            _ => root?.GetComponent<PlayerCharacter>() is not null && root.GetComponentInChildren<WeaponManager>(includeInactive: true)?.Current is { } w
+                ? (w.DisplayName.Length > 0 ? w.DisplayName : w.Name)
+                : "rifle",
         };
-        return killer + " " + how + " " + victim.Name;
+        if (hit.Headshot && hit.Kind == DamageKind.Bullet) weapon += ", headshot";
+        return killer + " [" + weapon + "] " + NameOf(victim.GameObject);
     }
+
+    private string NameOf(GameObject o) =>
+        o.GetComponent<Bot>() is { DisplayName.Length: > 0 } b ? b.DisplayName
+        : o.GetComponent<PlayerCharacter>() is not null ? PlayerName
+        : o.Name;
 
     private static GameObject Root(GameObject o)
     {

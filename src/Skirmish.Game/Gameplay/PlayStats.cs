@@ -1,0 +1,74 @@
+using System.Globalization;
+using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.Scenes;
+using Skirmish.Platform.UI;
+
+namespace Skirmish.Game.Gameplay;
+
+/// <summary>
+/// The figures of one play for the level-complete panel: the kills, the share of shots that hit,
+/// the game time played (pauses and result screens excluded) and the coins earned since the level
+/// began. Counts from its first frame; writes the texts whenever the panel shows.
+/// </summary>
+public sealed class PlayStats : Component
+{
+    public GameObject? panel;
+    public UIText? killsText;
+    public UIText? accuracyText;
+    public UIText? timeText;
+    public UIText? coinsText;
+
+    private WeaponManager? _weapons;
+    private int _startCoins;
+    private float _startTime;
+    private float _lastHitTime = float.NaN;
+
+    public int Shots { get; private set; }
+
+    public int Hits { get; private set; }
+
+    /// <summary>Hits per shot, 0 to 1; 0 before the first shot.</summary>
+    public float Accuracy => Shots == 0 ? 0 : Math.Min(1f, Hits / (float)Shots);
+
+    public float Seconds => Time.Time - _startTime;
+
+    public int CoinsEarned => Engine.Store.GetInt("coins", 0) - _startCoins;
+
+    protected override void OnFirstFrame()
+    {
+        _startCoins = Engine.Store.GetInt("coins", 0);
+        _startTime = Time.Time;
+        _weapons = Engine.FindWithTag("Player")?.GetComponentInChildren<WeaponManager>(includeInactive: true);
+        if (_weapons is not null) _weapons.Fired += OnFired;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_weapons is not null) _weapons.Fired -= OnFired;
+    }
+
+    private void OnFired(Weapon w) => Shots++;
+
+    protected override void OnFrame()
+    {
+        // One hit per report: a shotgun's pellets in one shot count as the one hit they are.
+        if (_weapons?.LastHit is { } hit && hit.Time != _lastHitTime)
+        {
+            _lastHitTime = hit.Time;
+            Hits++;
+        }
+        if (panel is not { ActiveInHierarchy: true }) return;
+        var c = CultureInfo.InvariantCulture;
+        var kills = LevelHandler._instance?.totalkilled ?? 0;
+        Set(killsText, kills.ToString(c));
+        Set(accuracyText, Shots == 0 ? "-" : MathF.Round(Accuracy * 100).ToString(c) + "%");
+        var t = TimeSpan.FromSeconds(MathF.Max(0, Seconds));
+        Set(timeText, ((int)t.TotalMinutes).ToString(c) + ":" + t.Seconds.ToString("00", c));
+        Set(coinsText, "+" + Math.Max(0, CoinsEarned).ToString(c));
+    }
+
+    private static void Set(UIText? text, string value)
+    {
+        if (text is not null && text.Text != value) text.Text = value;
+    }
+}

@@ -12,6 +12,14 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
 
     public FrameTimeReadout FrameTimes { get; } = new();
 
+    /// <summary>Presents a dark frame, as the loading screen's background, in place of one not ready to show.</summary>
+    public static void DrawBlank()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(11, 15, 10, 255));
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Draws and presents; with a path, writes exactly the presented picture there first.</summary>
     public string? Draw(Engine engine, string? screenshotPath = null)
     {

@@ -96,12 +96,16 @@ public static class WindowApp
             window.ApplyFrameRate(engine.Time, engine.Services.Settings);
             var dt = Raylib.GetFrameTime();
             backends.Input?.Poll();
+            var shown = engine.ActiveScene;
             // A full-screen ad stops the game, as it would on a phone: nothing moves behind it.
             if (!UI.AdPainter.Covers(engine.Ads)) engine.Step(dt);
             if (engine.App.QuitRequested) break;
             // Pointer, mouse capture, ad countdowns, music and the listener, after the frame's logic.
             backends.Ui.Update(engine, dt);
-            drawer.Draw(engine);
+            // A scene that became active in this step has not had its first frame: its HUD, touch
+            // controls and sky are not set up yet, so that one frame is not shown.
+            if (ReferenceEquals(shown, engine.ActiveScene)) drawer.Draw(engine);
+            else FrameDrawer.DrawBlank();
         }
         // Closing the window is an ordinary quit: what the player earned stays.
         host.Quit();

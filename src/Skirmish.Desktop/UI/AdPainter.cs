@@ -98,7 +98,12 @@ public sealed class AdPainter(UiFonts fonts)
             TextBox.Draw(fonts, $"Close in {MathF.Ceiling(ads.InterstitialCountdown):0}", new Rectangle(close.X - 180 * s, close.Y, 230 * s, close.Height),
                 26 * s, TextAlign.Right, new Color(220, 220, 230, 255));
         }
-        else CloseButton(close);
+        else
+        {
+            CloseButton(close);
+            TextBox.Draw(fonts, "Esc / Enter", new Rectangle(close.X - 200 * s, close.Y + close.Height + 6 * s, close.Width + 200 * s, 26 * s),
+                18 * s, TextAlign.Right, new Color(200, 205, 215, 255));
+        }
         Label(screen, "Advertisement");
     }
 

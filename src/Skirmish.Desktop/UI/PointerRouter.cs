@@ -67,8 +67,11 @@ public sealed class PointerRouter
         // A finger lets go of the mouse like Escape does: the on-screen controls take over, and a
         // touch never counts as the mouse's fire button.
         var touch = src is RaylibInputSource { Touching: true };
+        var wasCaptured = engine.Input.PointerCaptured;
         var captured = Capture.Update(engine, escape || touch, pressedNow && !overUi && !touch);
         Apply(engine, captured);
+        // The click that takes the mouse back for looking is only that: it does not also fire.
+        if (captured && !wasCaptured && pressedNow) engine.Input.SwallowHeldInput();
         // While the mouse looks around its buttons fire and zoom; the widgets see no pointer.
         if (captured) engine.UI.ProcessPointer(engine, Nowhere, false);
         else engine.UI.ProcessPointer(engine, pointer, down);

@@ -83,4 +83,42 @@ public class AdCloseInputTests
         var fresh = how switch { "click" => seen.Contains("fire") || clicks == 1, "escape" => seen.Contains("escape"), "enter" => seen.Contains("enter"), _ => true };
         Assert.True(fresh, string.Join(",", seen));
     }
+
+    [Fact]
+    public void The_click_that_takes_the_mouse_back_for_looking_does_not_fire()
+    {
+        var ui = new UiScene(Screen.X, Screen.Y);
+        var engine = ui.Engine;
+        var source = new PolledInputSource { PointerPosition = new Vector2(640, 360) };
+        engine.Input.Source = source;
+        engine.Input.BindButton("Fire", new MouseButtonBinding(MouseButton.Left));
+        UiScene.Widget<UIVirtualStick>(ui.Canvas, "stick", new Vector2(-500, 200), new Vector2(200, 200));
+        var router = new PointerRouter();
+        var fired = 0;
+        void Frame()
+        {
+            engine.Step(Dt);
+            router.Update(engine, Screen);
+            if (engine.Input.GetButton("Fire")) fired++;
+        }
+        Frame();
+        Assert.True(engine.Input.PointerCaptured);
+        // Escape lets the mouse go; a click on the view takes it back.
+        source.SetKey(KeyCode.Escape, true);
+        Frame();
+        source.SetKey(KeyCode.Escape, false);
+        Frame();
+        Assert.False(engine.Input.PointerCaptured);
+        source.SetMouse(MouseButton.Left, true);
+        for (var i = 0; i < 5; i++) Frame();
+        source.SetMouse(MouseButton.Left, false);
+        Frame();
+        Assert.True(engine.Input.PointerCaptured);
+        Assert.Equal(0, fired);
+        // Captured, the next click fires.
+        source.SetMouse(MouseButton.Left, true);
+        Frame();
+        Frame();
+        Assert.True(fired > 0);
+    }
 }

@@ -302,9 +302,11 @@ public sealed class PlayAgent
     private bool ThrowAtGroup(Percept p, SeenFoe target, float now)
     {
         if (now < _throwUntil) return true;
-        if (p.Grenades <= 0 || now < _grenadeCooldown || target.Distance is < 9 or > 24) return false;
-        var near = p.Foes.Count(f => Vector3.Distance(f.Position, target.Position) < 5f);
-        if (near < 3) return false;
+        if (p.Grenades <= 0 || now < _grenadeCooldown || target.Distance is < 8 or > 28) return false;
+        // Worth a grenade: the target and at least one more standing close together.
+        var near = 0;
+        foreach (var f in p.Foes) if (Vector3.Distance(f.Position, target.Position) < 6f) near++;
+        if (near < 2) return false;
         _grenadeCooldown = now + 8f;
         _throwUntil = now + 0.35f;
         return true;

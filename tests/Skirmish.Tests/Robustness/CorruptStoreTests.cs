@@ -12,6 +12,7 @@ namespace Skirmish.Tests.Robustness;
 /// save's values or noticed, kept aside byte for byte, and replaced by the previous generation.
 /// Wrong values read without a word are the fault this guards against.
 /// </summary>
+[Collection(RobustnessCollection.Name)]
 public sealed class CorruptStoreTests(ITestOutputHelper output) : IDisposable
 {
     private const int Cases = 500;

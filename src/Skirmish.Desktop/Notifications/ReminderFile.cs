@@ -35,7 +35,10 @@ public sealed class ReminderFile(string path, ILog log)
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException or ArgumentException)
         {
-            log.Write($"notifications: {FileName} unreadable ({ex.Message}); starting with no reminders");
+            // The parser's message quotes the bad text, which may be any length.
+            var at = ex is JsonException { LineNumber: { } line } ? ":" + (line + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            var why = ex.Message.Length <= 200 ? ex.Message : string.Concat(ex.Message.AsSpan(0, 200), "...");
+            log.Write($"notifications: {FileName}{at}: unreadable ({why}); starting with no reminders");
             return [];
         }
         var kept = new List<PendingReminder>();

@@ -24,7 +24,16 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.VSyncHint;
         if (resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
+        try
+        {
+            // The probe's connection is still open here, so the server cannot reset while the
+            // window makes its own; once it has, the probe's may go.
+            Raylib.InitWindow(width, height, title);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         if (!Raylib.IsWindowReady()) return "no display: the window could not be created";
         _open = true;
         // Escape is the game's back key, not a way out of the program.

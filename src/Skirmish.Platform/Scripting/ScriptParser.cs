@@ -14,6 +14,11 @@ public static class ScriptParser
     /// typo or a hostile script, and would keep the machine busy for hours.</summary>
     public const double MaxWaitSeconds = 24 * 60 * 60;
 
+    /// <summary>Longest message about a line; a line may quote a value of any length.</summary>
+    private const int MaxMessage = 300;
+
+    private static string Shorten(string message) => message.Length <= MaxMessage ? message : string.Concat(message.AsSpan(0, MaxMessage), "...");
+
     /// <summary>Scripts step in frames of 1/60 s.</summary>
     public const double FramesPerSecond = 60;
 
@@ -24,10 +29,12 @@ public static class ScriptParser
         foreach (var raw in text.Split('\n'))
         {
             number++;
-            var tokens = ScriptTokenizer.Tokenize(raw.TrimEnd('\r'), number);
+            List<ScriptToken> tokens;
+            try { tokens = ScriptTokenizer.Tokenize(raw.TrimEnd('\r'), number); }
+            catch (ScriptSyntaxException ex) when (ex.Message.Length > MaxMessage) { throw new ScriptSyntaxException(number, Shorten(ex.Message)); }
             if (tokens.Count == 0) continue;
             var line = new ScriptLine(number, tokens, raw.Trim());
-            if (Check(line) is { } error) throw new ScriptSyntaxException(number, error);
+            if (Check(line) is { } error) throw new ScriptSyntaxException(number, Shorten(error));
             lines.Add(line);
         }
         return lines;

@@ -61,9 +61,12 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     private void OpenFile()
     {
         List<KeyValuePair<string, StoreValue>>? recovered = null;
-        if (File.Exists(FilePath) && new FileInfo(FilePath).Length > 0)
+        // An empty file is what a first start leaves before its schema is in; once a save has
+        // left a previous generation, an empty store is damage.
+        if (File.Exists(FilePath) && (new FileInfo(FilePath).Length > 0 || File.Exists(PreviousPath)))
         {
             var reason = SqliteStoreFile.TryRead(FilePath, out var values, out var generation);
+            if (new FileInfo(FilePath).Length == 0) reason = "the file is empty";
             if (reason is null)
             {
                 ReplaceAll(values);

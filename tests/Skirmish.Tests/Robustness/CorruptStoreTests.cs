@@ -28,8 +28,11 @@ public sealed class CorruptStoreTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Every_damaged_store_is_read_right_or_noticed_and_the_previous_generation_used()
     {
-        var template = Path.Combine(_dir, "template");
-        var (older, newer) = SaveTwoGenerations(template);
+        var template = Directory.CreateDirectory(Path.Combine(_dir, "template")).FullName;
+        var seed = StoreSeed.Shared.Value;
+        File.WriteAllBytes(Path.Combine(template, SqliteStore.FileName), seed.Newer);
+        File.WriteAllBytes(Path.Combine(template, SqliteStore.FileName + SqliteStore.PreviousSuffix), seed.OlderFile);
+        var (older, newer) = (seed.OlderValues, seed.NewerValues);
         var random = new Random(20261225);
         var detected = new int[StoreCorruption.Kinds];
         var intact = new int[StoreCorruption.Kinds];
@@ -47,7 +50,7 @@ public sealed class CorruptStoreTests(ITestOutputHelper output) : IDisposable
             var log = new MemoryLog();
             using (var store = SqliteStore.Open(dir, log))
             {
-                var values = Snapshot(store);
+                var values = StoreSeed.Snapshot(store);
                 if (store.MovedAsidePath is null)
                 {
                     Assert.True(values.SequenceEqual(newer), $"{what}: read without a word but with other values: {string.Join(", ", values)}");
@@ -68,25 +71,4 @@ public sealed class CorruptStoreTests(ITestOutputHelper output) : IDisposable
             output.WriteLine($"{StoreCorruption.Name(k)}: {detected[k]} noticed, {intact[k]} read with the right values");
         Assert.Equal(Cases, detected.Sum() + intact.Sum());
     }
-
-    private static (List<string> Older, List<string> Newer) SaveTwoGenerations(string dir)
-    {
-        var log = new MemoryLog();
-        List<string> older;
-        using (var store = SqliteStore.Open(dir, log))
-        {
-            for (var i = 0; i < 40; i++) store.SetInt("weapon_" + i.ToString(CultureInfo.InvariantCulture), i % 2);
-            store.SetInt("coins", 1200);
-            store.SetString("namefor", "Ann");
-            store.Save();
-            older = Snapshot(store);
-            store.SetInt("coins", 1750);
-            store.SetString("namefor", new string('z', 3000));
-            store.Save();
-            return (older, Snapshot(store));
-        }
-    }
-
-    private static List<string> Snapshot(SqliteStore store) =>
-        [.. store.Values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}")];
 }

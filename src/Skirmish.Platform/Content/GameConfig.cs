@@ -178,7 +178,15 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
             var stream = new YamlStream();
             stream.Load(new StringReader(text));
             if (stream.Documents.Count == 0) return new YamlMappingNode();
-            if (stream.Documents[0].RootNode is YamlMappingNode map) return map;
+            if (stream.Documents[0].RootNode is YamlMappingNode map)
+            {
+                if (PlainKeys(map) is { } key)
+                {
+                    errors.Add(new ContentError(display, key.Line, key.Message));
+                    return null;
+                }
+                return map;
+            }
             if (IsNull(stream.Documents[0].RootNode)) return new YamlMappingNode();
             errors.Add(new ContentError(display, (int)stream.Documents[0].RootNode.Start.Line, "the configuration is a mapping of sections"));
         }
@@ -190,6 +198,38 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
             errors.Add(new ContentError(display, 0, "YAML syntax: " + ex.Message));
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Makes every key a plain name, as lookups and saving expect ("!!str input" is "input"); the
+    /// first key that is a list or mapping, or that names a key twice, is the file's error.
+    /// </summary>
+    private static (int Line, string Message)? PlainKeys(YamlMappingNode map)
+    {
+        var pending = new Stack<YamlNode>();
+        pending.Push(map);
+        while (pending.TryPop(out var node))
+        {
+            if (node is YamlSequenceNode seq)
+            {
+                foreach (var item in seq.Children) pending.Push(item);
+                continue;
+            }
+            if (node is not YamlMappingNode m) continue;
+            var plain = new List<KeyValuePair<YamlNode, YamlNode>>(m.Children.Count);
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (k, v) in m.Children)
+            {
+                if (k is not YamlScalarNode { Value: var name }) return ((int)k.Start.Line, "keys are plain names");
+                if (!names.Add(name ?? "")) return ((int)k.Start.Line, $"duplicate key '{YamlGuard.Quote(name)}'");
+                // A tagged key is made plain; a plain one is kept, with its line for messages.
+                plain.Add(new(k.Tag.IsEmpty ? k : new YamlScalarNode(name ?? ""), v));
+                pending.Push(v);
+            }
+            m.Children.Clear();
+            foreach (var (k, v) in plain) m.Children.Add(k, v);
         }
         return null;
     }

@@ -14,7 +14,8 @@ public static class InputConfiguration
         var (shipped, user) = config.SectionsOf(BindingsConfig.SectionName);
         if (shipped is null && user is null) return;
         var log = engine.Log;
-        void Skip(string line) => log.Write($"input: {line}; skipped");
+        // A message quotes the player's text, which may be any length.
+        void Skip(string line) => log.Write($"input: {(line.Length <= 300 ? line : line[..300] + "...")}; skipped");
         // Each file read on its own, so every message names the file it is about and a broken
         // player section costs only its own entries.
         var bindings = BindingsConfig.FromSection(shipped, "content/" + GameConfig.FileName, Skip);

@@ -31,11 +31,24 @@ internal static partial class FuzzTargets
 
     private static readonly string Root = Path.Combine(Path.GetTempPath(), "skirmish-fuzz-" + Environment.ProcessId);
 
-    [ThreadStatic] private static string? _scratch;
-    [ThreadStatic] private static ContentLoader? _loader;
-    [ThreadStatic] private static long _stamp;
+    /// <summary>Each fuzzing thread's scratch folder and content loader; dropped at <see cref="Cleanup"/>,
+    /// so the parsed content of a run does not stay in memory for the rest of the suite.</summary>
+    private sealed class ThreadState
+    {
+        public string Scratch { get; } = Directory.CreateDirectory(Path.Combine(Root, Guid.NewGuid().ToString("N"))).FullName;
 
-    private static string Scratch => _scratch ??= Directory.CreateDirectory(Path.Combine(Root, Guid.NewGuid().ToString("N"))).FullName;
+        public ContentLoader? Loader { get; set; }
+
+        public long Stamp { get; set; }
+    }
+
+    private static ThreadLocal<ThreadState> _state = new(() => new ThreadState(), trackAllValues: true);
+
+    private static ThreadState State => _state.Value!;
+
+    private static string Scratch => State.Scratch;
+
+    private static long NextStamp() => ++State.Stamp;
 
     private static string RepoRoot => Path.GetDirectoryName(RepoContent.Dir)!;
 
@@ -47,6 +60,8 @@ internal static partial class FuzzTargets
 
     public static void Cleanup()
     {
+        var old = Interlocked.Exchange(ref _state, new ThreadLocal<ThreadState>(() => new ThreadState(), trackAllValues: true));
+        old.Dispose();
         try { Directory.Delete(Root, true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
@@ -79,7 +94,7 @@ internal static partial class FuzzTargets
     private static void Content(string name, byte[] input)
     {
         var dir = Path.Combine(Scratch, "content");
-        if (_loader is null)
+        if (State.Loader is null)
         {
             foreach (var f in Directory.GetFiles(RepoContent.Dir, "*.yaml", SearchOption.AllDirectories))
             {
@@ -87,7 +102,7 @@ internal static partial class FuzzTargets
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
                 File.Copy(f, to, true);
             }
-            _loader = new ContentLoader(dir, Registry);
+            State.Loader = new ContentLoader(dir, Registry);
         }
         var path = Path.Combine(dir, name);
         var original = File.ReadAllBytes(Path.Combine(RepoContent.Dir, name));
@@ -97,8 +112,8 @@ internal static partial class FuzzTargets
             IReadOnlyList<ContentError> errors = name switch
             {
                 GameConfig.FileName => GameConfig.Check(dir, "content/" + GameConfig.FileName),
-                _ when name.StartsWith("scenes/", StringComparison.Ordinal) => _loader.BuildScene(Path.GetFileNameWithoutExtension(name)).Errors,
-                _ => _loader.BuildPrefab(Path.GetFileNameWithoutExtension(name), openToScene: true).Errors,
+                _ when name.StartsWith("scenes/", StringComparison.Ordinal) => State.Loader!.BuildScene(Path.GetFileNameWithoutExtension(name)).Errors,
+                _ => State.Loader!.BuildPrefab(Path.GetFileNameWithoutExtension(name), openToScene: true).Errors,
             };
             foreach (var e in errors)
             {
@@ -114,7 +129,7 @@ internal static partial class FuzzTargets
 
     private static void SettingsFile(byte[] input)
     {
-        var data = Directory.CreateDirectory(Path.Combine(Scratch, "data-" + (++_stamp))).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(Scratch, "data-" + NextStamp())).FullName;
         try
         {
             var path = Path.Combine(data, GameConfig.SettingsFileName);
@@ -144,7 +159,7 @@ internal static partial class FuzzTargets
 
     private static void Reminders(byte[] input)
     {
-        var data = Directory.CreateDirectory(Path.Combine(Scratch, "data-" + (++_stamp))).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(Scratch, "data-" + NextStamp())).FullName;
         try
         {
             File.WriteAllBytes(Path.Combine(data, ReminderFile.FileName), input);
@@ -177,7 +192,7 @@ internal static partial class FuzzTargets
 
     private static void Store(byte[] input)
     {
-        var data = Directory.CreateDirectory(Path.Combine(Scratch, "data-" + (++_stamp))).FullName;
+        var data = Directory.CreateDirectory(Path.Combine(Scratch, "data-" + NextStamp())).FullName;
         try
         {
             File.WriteAllBytes(Path.Combine(data, SqliteStore.FileName), input);
@@ -222,7 +237,7 @@ internal static partial class FuzzTargets
     {
         File.WriteAllBytes(path, bytes);
         // The loader re-reads a file whose time or length changed; every case gets a time of its own.
-        File.SetLastWriteTimeUtc(path, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(++_stamp));
+        File.SetLastWriteTimeUtc(path, new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(NextStamp()));
     }
 
     private static string Shorten(string s) => s.Length <= 300 ? s : s[..300] + "...";

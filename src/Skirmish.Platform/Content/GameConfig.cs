@@ -193,11 +193,11 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         catch (YamlException ex)
         {
             var inner = ex.InnerException as YamlException ?? ex;
-            errors.Add(new ContentError(display, (int)inner.Start.Line, "YAML syntax: " + inner.Message));
+            errors.Add(new ContentError(display, (int)inner.Start.Line, "YAML syntax: " + YamlGuard.Shorten(inner.Message)));
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
-            errors.Add(new ContentError(display, 0, "YAML syntax: " + ex.Message));
+            errors.Add(new ContentError(display, 0, "YAML syntax: " + YamlGuard.Shorten(ex.Message)));
         }
         return null;
     }

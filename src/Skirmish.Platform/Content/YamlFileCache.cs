@@ -54,16 +54,16 @@ internal sealed class YamlFileCache
         catch (YamlException ex)
         {
             var inner = ex.InnerException as YamlException ?? ex;
-            return Fail((int)inner.Start.Line, "YAML syntax: " + inner.Message);
+            return Fail((int)inner.Start.Line, "YAML syntax: " + YamlGuard.Shorten(inner.Message));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return Fail(0, "cannot read: " + ex.Message);
+            return Fail(0, "cannot read: " + YamlGuard.Shorten(ex.Message));
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException)
         {
             // The YAML library's own complaints that are not syntax errors: still an error of this file.
-            return Fail(0, "cannot parse: " + ex.Message);
+            return Fail(0, "cannot parse: " + YamlGuard.Shorten(ex.Message));
         }
     }
 

@@ -60,7 +60,8 @@ internal static class YamlGuard
                     case AnchorAlias alias:
                         if (++aliases > MaxAliases) return (line, $"more than {MaxAliases} aliases");
                         if (open.Any(o => o.Anchor == alias.Value.Value)) return (line, $"alias *{Quote(alias.Value.Value)} refers to a node that holds it");
-                        nodes += sizes.GetValueOrDefault(alias.Value.Value, 1);
+                        if (!sizes.TryGetValue(alias.Value.Value, out var size)) return (line, $"unknown alias *{Quote(alias.Value.Value)}");
+                        nodes += size;
                         break;
                 }
                 if (nodes > MaxExpandedNodes) return (line, $"more than {MaxExpandedNodes.ToString(CultureInfo.InvariantCulture)} values with its aliases expanded");
@@ -118,7 +119,7 @@ internal static class YamlGuard
         return value.Length <= MaxQuoted ? value : string.Concat(value.AsSpan(0, MaxQuoted), "...");
     }
 
-    private static string Shorten(string message) => message.Length <= 300 ? message : string.Concat(message.AsSpan(0, 300), "...");
+    public static string Shorten(string message) => message.Length <= 300 ? message : string.Concat(message.AsSpan(0, 300), "...");
 
     /// <summary>YAML allows no C0 control character other than tab and line ends (a file of NUL bytes is not an empty file).</summary>
     private static (int, string)? BadCharacter(string text)

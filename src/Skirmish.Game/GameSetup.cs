@@ -33,6 +33,7 @@ public static class GameSetup
     public static GameHostSetup HostSetup() => new()
     {
         Install = Install,
+        StartScene = nameof(FrontEnd.Main_Menu),
         Assemblies = Assemblies,
         InitialStatics = GameStatics.AtStart,
         Scenes = options => new ContentSceneSource(ContentDirectory.Resolve(options), Registry()),

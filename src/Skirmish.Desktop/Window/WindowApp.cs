@@ -77,7 +77,7 @@ public static class WindowApp
         try { host.LoadStartScene(); }
         catch (SceneLoadException ex)
         {
-            Console.Error.WriteLine($"skirmish: cannot load scene \"{host.Options.StartScene}\": {ex.Message}");
+            Console.Error.WriteLine($"skirmish: cannot load scene \"{host.StartScene}\": {ex.Message}");
             return BadContentExitCode;
         }
         // A terminal's Ctrl+C or a session's SIGTERM is a normal quit too: leave the loop and save.

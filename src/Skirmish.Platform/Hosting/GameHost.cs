@@ -116,7 +116,10 @@ public sealed class GameHost : IDisposable
         Engine.Step(FrameSeconds);
     }
 
-    public void LoadStartScene() => Engine.LoadSceneNow(Options.StartScene);
+    /// <summary>The first scene of normal play: the options' choice, else the game's.</summary>
+    public string StartScene => Options.StartScene ?? _setup.StartScene ?? throw new InvalidOperationException("the host was given no start scene");
+
+    public void LoadStartScene() => Engine.LoadSceneNow(StartScene);
 
     /// <summary>
     /// As if the process died and started again: nothing is saved, statics go back to their
@@ -146,7 +149,7 @@ public sealed class GameHost : IDisposable
         try { LoadStartScene(); }
         catch (SceneLoadException ex)
         {
-            Log.Write($"error: cannot load scene \"{Options.StartScene}\": {ex.Message}");
+            Log.Write($"error: cannot load scene \"{StartScene}\": {ex.Message}");
             return ExitCodes.BadInput;
         }
         var clock = Stopwatch.StartNew();

@@ -14,6 +14,9 @@ public sealed record GameHostSetup
     /// <summary>Game-wide start-up, run on every fresh engine (process start and restart).</summary>
     public Action<Engine>? Install { get; init; }
 
+    /// <summary>The game's first scene of normal play, unless the options name another.</summary>
+    public string? StartScene { get; init; }
+
     /// <summary>Assemblies whose types scripts may name and whose statics a restart puts back.</summary>
     public IReadOnlyList<Assembly> Assemblies { get; init; } = [typeof(Engine).Assembly];
 

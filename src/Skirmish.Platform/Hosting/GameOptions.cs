@@ -26,8 +26,8 @@ public sealed record GameOptions
     /// <summary>The content folder; null finds it next to the executable.</summary>
     public string? ContentDir { get; init; }
 
-    /// <summary>The first scene of normal play.</summary>
-    public string StartScene { get; init; } = "Main_Menu";
+    /// <summary>The first scene of normal play; null takes the game's (<see cref="GameHostSetup.StartScene"/>).</summary>
+    public string? StartScene { get; init; }
 
     /// <summary>Developer aids on: F5 god mode, F6 noclip, F7 give-all, F8 marks the position, F9 returns to it.</summary>
     public bool Developer { get; init; }

@@ -14,6 +14,7 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
 {
     private readonly Stopwatch _clock = new();
     private readonly List<FrameSample> _samples = [];
+    private readonly WindowRunnerHost _window = new(host, drawer);
 
     public Engine Engine => host.Engine;
 
@@ -38,15 +39,10 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
             GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn));
     }
 
-    public bool TryScreenshot(string path, out string message)
-    {
-        var full = Path.GetFullPath(path);
-        var error = drawer.Draw(host.Engine, full);
-        message = error ?? $"screenshot {full}";
-        return error is null;
-    }
+    // Screenshots, restarts and quitting are the plain window runner's; only the frames are timed.
+    public bool TryScreenshot(string path, out string message) => _window.TryScreenshot(path, out message);
 
-    public void Restart() => host.Restart();
+    public void Restart() => _window.Restart();
 
-    public void Quit() => host.Quit();
+    public void Quit() => _window.Quit();
 }

@@ -7,7 +7,7 @@ namespace Skirmish.Desktop.Bench;
 internal sealed record BenchTarget(string Name, string Setup, double SettleSeconds)
 {
     /// <summary>Every map flag cleared, so the one the target sets is the only one on.</summary>
-    private const string NoMapFlags = """
+    internal const string NoMapFlags = """
         set - Main_Menu.dust1 0
         set - Main_Menu.dust2 0
         set - Main_Menu.zkitaly 0

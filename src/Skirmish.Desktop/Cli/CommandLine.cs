@@ -25,6 +25,8 @@ public static class CommandLine
     private static readonly Option<string?> Only = new("--only") { Description = "One target only for --balance (level:N, map:NAME, survival)" };
     private static readonly Option<int> Jobs = new("--jobs") { Description = "Play-throughs at once for --balance (default: the machine's cores)", DefaultValueFactory = _ => Environment.ProcessorCount };
     private static readonly Option<DirectoryInfo?> Out = new("--out") { Description = "Folder for the --balance table and chart (default: the working folder)" };
+    private static readonly Option<bool> BakePictures = new("--bake-pictures") { Description = "Draw every map's and mission's menu picture from the level itself into the content folder (--content, default ./content) and exit" };
+    private static readonly Option<bool> CheckPictures = new("--check-pictures") { Description = "List the menu pictures whose level changed since they were baked; exit 1 when any is out of date" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer aids: god mode, noclip, give-all, set position" };
 
     public static RootCommand Build(Func<GameOptions, int> run)
@@ -32,9 +34,11 @@ public static class CommandLine
         var root = new RootCommand("Skirmish: a single-player first-person shooter")
         {
             Headless, Script, DataDir, Seed, CheckContent, Bench, Content, Fullscreen, Dev, Autoplay, Difficulty,
-            Balance, Seeds, Only, Jobs, Out,
+            Balance, Seeds, Only, Jobs, Out, BakePictures, CheckPictures,
         };
-        root.SetAction(result => result.GetValue(Balance)
+        root.SetAction(result => result.GetValue(BakePictures) || result.GetValue(CheckPictures)
+            ? Pictures(result.GetValue(BakePictures), result.GetValue(Content)?.FullName)
+            : result.GetValue(Balance)
             ? BalanceRun.Run(new BalanceOptions
             {
                 Seeds = Math.Max(1, result.GetValue(Seeds)),
@@ -60,5 +64,11 @@ public static class CommandLine
             Difficulty = result.GetValue(Difficulty),
         }));
         return root;
+    }
+
+    private static int Pictures(bool bake, string? content)
+    {
+        var options = new GameOptions { ContentDir = content };
+        return bake ? Desktop.Pictures.PictureBake.Run(options, Console.Out) : Desktop.Pictures.PictureCheck.Run(options, Console.Out);
     }
 }

@@ -24,14 +24,17 @@ public sealed class UiPainter : IDisposable
     private readonly PointerRouter _router = new();
     private double _clock;
 
-    public UiPainter(Platform.Services.ILog log)
+    public UiPainter(Platform.Services.ILog log, string contentDir)
     {
         _fonts = new UiFonts(log);
-        _widgets = new WidgetPainter(_fonts);
+        Pictures = new PictureCache(contentDir, log);
+        _widgets = new WidgetPainter(_fonts, Pictures);
         _ads = new AdPainter(_fonts);
     }
 
     public UiFonts Fonts => _fonts;
+
+    public PictureCache Pictures { get; }
 
     /// <summary>In-game messages (due reminders) drawn in the top-right corner.</summary>
     public ToastBoard Toasts { get; } = new();
@@ -74,7 +77,11 @@ public sealed class UiPainter : IDisposable
         DrawToasts(screen);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        Pictures.Dispose();
+        _fonts.Dispose();
+    }
 
     private void DrawToasts(Vector2 screen)
     {

@@ -7,7 +7,7 @@ using static Skirmish.Desktop.UI.UiColors;
 namespace Skirmish.Desktop.UI;
 
 /// <summary>Draws one laid-out widget in its state's look.</summary>
-public sealed class WidgetPainter(UiFonts fonts)
+public sealed class WidgetPainter(UiFonts fonts, PictureCache? pictures = null)
 {
     private static readonly Color Accent = new(255, 190, 60, 255);
 
@@ -35,6 +35,12 @@ public sealed class WidgetPainter(UiFonts fonts)
     private void Image(UIImage i, Rectangle r, float s)
     {
         var c = ToRaylib(i.Color);
+        if (!string.IsNullOrEmpty(i.Picture) && pictures?.Get(i.Picture) is { } picture)
+        {
+            Picture(picture, r, c);
+            ShapePainter.Border(r, ShapePainter.Kind.Rect, 0, i.BorderWidth * s, ToRaylib(i.BorderColor));
+            return;
+        }
         if (!string.IsNullOrEmpty(i.Icon))
         {
             if (!IconPainter.Draw(i.Icon, r, c)) ShapePainter.Fill(r, ShapePainter.Kind.Rounded, 6 * s, Fade(c, 0.4f), Fade(c, 0.4f));
@@ -44,6 +50,16 @@ public sealed class WidgetPainter(UiFonts fonts)
         var bottom = i.GradientTo.A > 0 ? ToRaylib(i.GradientTo) : c;
         ShapePainter.Fill(r, kind, i.CornerRadius * s, c, bottom, i.FillAmount);
         ShapePainter.Border(r, kind, i.CornerRadius * s, i.BorderWidth * s, ToRaylib(i.BorderColor));
+    }
+
+    /// <summary>Fills the rectangle with the picture's middle, cut to the rectangle's shape, never stretched.</summary>
+    private static void Picture(Texture2D t, Rectangle r, Color tint)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return;
+        var aspect = r.Width / r.Height;
+        var (w, h) = t.Width / (float)t.Height > aspect ? (t.Height * aspect, (float)t.Height) : (t.Width, t.Width / aspect);
+        var source = new Rectangle((t.Width - w) / 2, (t.Height - h) / 2, w, h);
+        Raylib.DrawTexturePro(t, source, r, Vector2.Zero, 0, tint);
     }
 
     private void Button(UIButton b, Rectangle r, float s)

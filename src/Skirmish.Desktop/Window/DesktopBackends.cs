@@ -23,7 +23,7 @@ public sealed class DesktopBackends : IDisposable
     public DesktopBackends(GameHost host, bool interactive)
     {
         _host = host;
-        Ui = new UiPainter(host.Log);
+        Ui = new UiPainter(host.Log, ContentDirectory.Resolve(host.Options));
         if (interactive)
         {
             _input = new RaylibInputSource();

@@ -115,6 +115,9 @@ internal sealed partial class ContentBuild
     {
         foreach (var (c, file, line) in _authored)
         {
+            if (c is INamesContentFiles named)
+                foreach (var message in MissingFiles(named))
+                    Errors.Add(file.DisplayPath, line, $"{c.GetType().Name} on {c.GameObject.Path}: {message}{file.Via}");
             if (c is not IValidatesContent v) continue;
             try
             {
@@ -127,5 +130,19 @@ internal sealed partial class ContentBuild
             }
         }
         Report(1f);
+    }
+
+    private IEnumerable<string> MissingFiles(INamesContentFiles named)
+    {
+        var root = _loader.ContentDir.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        foreach (var name in named.ContentFiles())
+        {
+            if (string.IsNullOrEmpty(name)) continue;
+            var full = Path.GetFullPath(Path.Combine(root, name));
+            if (Path.IsPathRooted(name) || !full.StartsWith(root, StringComparison.Ordinal))
+                yield return $"\"{name}\" is not a file inside the content folder";
+            else if (!File.Exists(full))
+                yield return $"no content file \"{name}\"";
+        }
     }
 }

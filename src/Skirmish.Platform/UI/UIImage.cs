@@ -2,14 +2,20 @@ namespace Skirmish.Platform.UI;
 
 /// <summary>
 /// A filled shape or a procedural icon ("lock", "coin", "star", "gun", "avatar1" ...). Panels are
-/// images with a rounded shape. Draws only while enabled.
+/// images with a rounded shape, or a picture file of the content folder. Draws only while enabled.
 /// </summary>
-public sealed class UIImage : UIWidget, Content.IValidatesContent
+public sealed class UIImage : UIWidget, Content.IValidatesContent, Content.INamesContentFiles
 {
     public ImageShape Shape = ImageShape.Rounded;
 
     /// <summary>A procedural icon drawn in the rectangle; empty draws the shape only.</summary>
     public string Icon = "";
+
+    /// <summary>
+    /// A PNG of the content folder ("pictures/map_dust2.png"), drawn to fill the rectangle (cropped
+    /// to its shape) and tinted by the colour; the icon or shape stands in when it cannot be read.
+    /// </summary>
+    public string Picture = "";
 
     public float CornerRadius = 10;
 
@@ -27,4 +33,6 @@ public sealed class UIImage : UIWidget, Content.IValidatesContent
     {
         if (IconNames.Check(this, Icon) is { } error) yield return error;
     }
+
+    public IEnumerable<string> ContentFiles() => string.IsNullOrEmpty(Picture) ? [] : [Picture];
 }

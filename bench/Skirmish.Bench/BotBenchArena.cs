@@ -1,15 +1,23 @@
 using System.Numerics;
+using Skirmish.Game;
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.CharacterKit.Bots;
+using Skirmish.Platform.Content;
 using Skirmish.Platform.Physics;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Services;
 
 namespace Skirmish.Bench;
 
-/// <summary>Code-built levels for the bot and navigation benchmarks.</summary>
+/// <summary>Code-built levels with the shipped soldiers, for the bot and navigation benchmarks.</summary>
 public static class BotBenchArena
 {
+    private static readonly Lazy<ContentLoader> Loader = new(() => new ContentLoader(HeadlessPlay.ContentDir(), GameSetup.Registry()));
+
+    /// <summary>The shipped soldiers, enemy then friend, each call a fresh copy.</summary>
+    private static readonly Func<GameObject>[] Soldiers =
+        [() => Loader.Value.LoadPrefab("enemy_soldier"), () => Loader.Value.LoadPrefab("friend_soldier")];
+
     /// <summary>A square level: floor, outer walls, a field of crates and low walls, some turned blocks.</summary>
     public static Scene Level(float size, int seed)
     {
@@ -59,7 +67,7 @@ public static class BotBenchArena
 
     private static void Spawn(Engine engine, Team team, Vector3 at, float yaw)
     {
-        var o = BotRig.Build(team);
+        var o = Soldiers[team == Team.Enemy ? 0 : 1]();
         o.Transform.Position = at;
         o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         // Endless fight: the figure is for a full house of bots all frame long.

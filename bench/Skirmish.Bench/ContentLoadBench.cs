@@ -33,7 +33,7 @@ public class ContentLoadBench
         Directory.CreateDirectory(Path.Combine(_content, "scenes"));
         File.WriteAllText(Path.Combine(_content, "scenes", "authored.yaml"), Authored());
         File.WriteAllText(Path.Combine(_content, "scenes", "level.yaml"), Level());
-        _registry = ComponentRegistry.Default();
+        _registry = Skirmish.Game.GameSetup.Registry();
         _warm = new ContentLoader(_content, _registry);
         foreach (var name in new[] { "authored", "level" })
         {

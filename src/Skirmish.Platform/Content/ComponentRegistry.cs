@@ -26,16 +26,6 @@ public sealed class ComponentRegistry
             }
     }
 
-    /// <summary>The engine's own components plus the game's, when the game assembly is present.</summary>
-    public static ComponentRegistry Default(params IEnumerable<Assembly> extra)
-    {
-        var list = new List<Assembly> { typeof(Component).Assembly };
-        try { list.Add(Assembly.Load("Skirmish.Game")); }
-        catch (FileNotFoundException) { }
-        list.AddRange(extra);
-        return new ComponentRegistry(list);
-    }
-
     public IEnumerable<string> ClassNames => _byName.Keys;
 
     /// <summary>The component class of that name; the error says why there is none.</summary>

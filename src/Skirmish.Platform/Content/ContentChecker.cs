@@ -5,9 +5,9 @@ namespace Skirmish.Platform.Content;
 /// A prefab checked on its own may name objects of the scene that places it; those names are
 /// checked when the scenes are.
 /// </summary>
-public sealed class ContentChecker(ComponentRegistry? registry = null)
+public sealed class ContentChecker(ComponentRegistry registry)
 {
-    private readonly ComponentRegistry _registry = registry ?? ComponentRegistry.Default();
+    private readonly ComponentRegistry _registry = registry;
 
     /// <summary>Every error found, in file order; empty when the content is sound.</summary>
     public IReadOnlyList<ContentError> Check(string contentDir)

@@ -11,10 +11,10 @@ public sealed class ContentLoader
 {
     private readonly string _displayRoot;
 
-    public ContentLoader(string contentDir, ComponentRegistry? registry = null)
+    public ContentLoader(string contentDir, ComponentRegistry registry)
     {
         ContentDir = Path.GetFullPath(contentDir);
-        Registry = registry ?? ComponentRegistry.Default();
+        Registry = registry;
         _displayRoot = Path.GetDirectoryName(ContentDir.TrimEnd(Path.DirectorySeparatorChar)) ?? ContentDir;
     }
 

@@ -5,7 +5,7 @@ namespace Skirmish.Platform.Content;
 /// <summary>Scenes for the engine from <c>content/scenes/NAME.yaml</c>.</summary>
 public sealed class ContentSceneSource(ContentLoader loader) : IPreparingSceneSource
 {
-    public ContentSceneSource(string contentDir, ComponentRegistry? registry = null)
+    public ContentSceneSource(string contentDir, ComponentRegistry registry)
         : this(new ContentLoader(contentDir, registry)) { }
 
     public ContentLoader Loader { get; } = loader;

@@ -8,6 +8,7 @@ using Skirmish.Platform.CharacterKit.Navigation;
 using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
 using Skirmish.Tests.Bots;
+using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Autoplay;
 
@@ -33,10 +34,9 @@ internal sealed class AgentRange
         AmmoBullets.BulletCounter = "";
         PlayerPref.AutoFire = false;
         PlayerHealth.HealthCounter = "";
-        Root = PlayerRig.Build();
+        Root = RepoContent.Player();
         Root.Transform.Position = new Vector3(0, 0, 10);
-        var input = Root.AddComponent<InputControl>();
-        input.mainCamera = Root.GetComponentInChildren<Camera>(includeInactive: true);
+        var input = Root.GetComponent<InputControl>()!;
         input.range = 200;
         Player = Root.GetComponent<PlayerCharacter>()!;
         _senses = new AgentSenses(Arena.Engine);

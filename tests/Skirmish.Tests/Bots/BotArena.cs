@@ -6,6 +6,7 @@ using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Services;
 using Skirmish.Platform.UI;
 using GameEngine = Skirmish.Platform.Scenes.Engine;
+using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Bots;
 
@@ -48,7 +49,7 @@ internal sealed class BotArena
     /// <summary>A bot whose death calls the tracker's operation for its side.</summary>
     public Bot AddBot(Team team, Vector3 position, bool active = true, string? name = null)
     {
-        var o = BotRig.Build(team, name);
+        var o = RepoContent.Soldier(team, name);
         o.Transform.Position = position;
         if (!active) o.SetActive(false);
         var bot = o.GetComponent<Bot>()!;
@@ -111,7 +112,7 @@ internal sealed class BotArena
         for (var i = 0; i < frames; i++) Engine.Step(Frame);
     }
 
-    public static Vector3 HeadOf(Bot bot) => bot.Transform.Find(BotRig.HeadZoneName)!.Position;
+    public static Vector3 HeadOf(Bot bot) => bot.Transform.Find(BotParts.HeadZone)!.Position;
 
     public static Vector3 ChestOf(Bot bot) => bot.Transform.Position + new Vector3(0, 1.1f, 0);
 }

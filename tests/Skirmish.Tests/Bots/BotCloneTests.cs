@@ -24,7 +24,7 @@ public class BotCloneTests
         var first = clones[0].GetComponent<Bot>()!;
         var second = clones[1].GetComponent<Bot>()!;
         Assert.Equal(spawns[0], first.Transform.Position);
-        Assert.All(clones, c => Assert.Equal(c.GetComponent<Bot>(), c.Transform.Find(BotRig.HeadZoneName)!.GameObject.GetComponent<HitZone>()!.Bot));
+        Assert.All(clones, c => Assert.Equal(c.GetComponent<Bot>(), c.Transform.Find(BotParts.HeadZone)!.GameObject.GetComponent<HitZone>()!.Bot));
 
         // Shot through its own head collider, the first clone dies; the other clone and the template do not.
         var head = BotArena.HeadOf(first);

@@ -1,7 +1,7 @@
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.CharacterKit.Bots;
-using Skirmish.Platform.Content;
-using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Physics;
+using Skirmish.Platform.Rendering;
 using Skirmish.Tests.Content;
 using Xunit;
 
@@ -9,17 +9,25 @@ namespace Skirmish.Tests.Bots;
 
 public class BotPrefabTests
 {
-    private static IEnumerable<string> Shape(GameObject root) =>
-        root.SelfAndDescendants().Select(o =>
-            $"{o.Path[(root.Name.Length)..]} [{o.Tag}] {string.Join(",", o.Components.Select(c => c.GetType().Name))}");
-
+    /// <summary>A renamed limb or muzzle would not fail a load: the walk and the flash would just stop.</summary>
     [Theory]
-    [InlineData("enemy_soldier", Team.Enemy)]
-    [InlineData("friend_soldier", Team.Player)]
-    public void The_prefabs_have_the_rig_that_code_builds(string prefab, Team team)
+    [InlineData(Team.Enemy)]
+    [InlineData(Team.Player)]
+    public void The_soldiers_have_every_part_the_bot_components_look_for(Team team)
     {
-        var loaded = new ContentLoader(RepoContent.Dir).LoadPrefab(prefab);
-        Assert.Equal(team, loaded.GetComponent<Bot>()!.Team);
-        Assert.Equal(Shape(BotRig.Build(team, loaded.Name)), Shape(loaded));
+        var soldier = RepoContent.Soldier(team);
+        Assert.Equal(team, soldier.GetComponent<Bot>()!.Team);
+        var model = soldier.Transform.Find(Bot.ModelChildName);
+        Assert.NotNull(model);
+        foreach (var limb in new[] { BotParts.LeftLeg, BotParts.RightLeg, BotParts.LeftArm, BotParts.RightArm })
+            Assert.True(model.Find(limb) is not null, $"no {limb} under the model");
+        Assert.Single(soldier.SelfAndDescendants(), o => o.Name == BotParts.Muzzle && o.GetComponent<MeshRenderer>() is { Emissive: true });
+        var head = soldier.Transform.Find(BotParts.HeadZone)!.GameObject;
+        var body = soldier.Transform.Find(BotParts.BodyZone)!.GameObject;
+        Assert.True(head.GetComponent<HitZone>()!.IsHead);
+        Assert.False(body.GetComponent<HitZone>()!.IsHead);
+        Assert.All([head, body], z => Assert.Equal(HitZone.TagFor(team), z.Tag));
+        Assert.NotNull(head.GetComponent<SphereCollider>());
+        Assert.NotNull(body.GetComponent<BoxCollider>());
     }
 }

@@ -6,6 +6,7 @@ using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
 using Skirmish.Tests.Kit;
 using Xunit;
+using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Bots;
 
@@ -27,10 +28,9 @@ public class HeadlessFightTests
         arena.AddWall(new Vector3(-6, 0.6f, -8), new Vector3(3, 1.2f, 1));
         arena.AddWall(new Vector3(6, 1.25f, -10), new Vector3(1, 2.5f, 3));
         arena.Engine.Spawn(new GameObject("Prefs")).AddComponent<PlayerPref>();
-        var root = PlayerRig.Build();
+        var root = RepoContent.Player();
         root.Transform.Position = new Vector3(0, 0, 10);
-        var input = root.AddComponent<InputControl>();
-        input.mainCamera = root.GetComponentInChildren<Camera>(includeInactive: true);
+        var input = root.GetComponent<InputControl>()!;
         input.range = 200;
         root.AddComponent<ScriptedAim>();
         arena.Engine.Input.SetScriptButton("Zoom", true); // down the sights for shots across the yard

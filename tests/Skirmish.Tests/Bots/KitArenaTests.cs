@@ -17,7 +17,7 @@ public class KitArenaTests : GameplayTestBase
     [Fact]
     public void The_arena_plays_headless_its_bots_fight_and_every_death_reaches_the_tracker_once()
     {
-        var scene = new ContentLoader(RepoContent.Dir).LoadScene("KitArena");
+        var scene = RepoContent.Loader.LoadScene("KitArena");
         // The auto-fire setting is a process-wide value other tests own; the arena plays without it.
         scene.RemoveRoot(scene.FindPath("Prefs")!);
         var engine = new Platform.Scenes.Engine(new EngineServices { Random = new GameRandom(BotArena.Seed) });

@@ -193,7 +193,7 @@ public class NavGridTests
             if (bots)
             {
                 // A wave waiting to be sent in: inactive, as the match maps keep theirs.
-                var wave = Skirmish.Platform.CharacterKit.Bots.BotRig.Build(Skirmish.Platform.CharacterKit.Team.Enemy);
+                var wave = Content.RepoContent.Soldier(Skirmish.Platform.CharacterKit.Team.Enemy);
                 wave.SetActive(false);
                 scene.AddRoot(wave);
             }

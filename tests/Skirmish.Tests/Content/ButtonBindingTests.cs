@@ -19,7 +19,7 @@ public class ButtonBindingTests
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(Path.Combine(GameplayContent.FindContentDir(), "scenes"), "*.yaml").Order(StringComparer.Ordinal))
+        foreach (var f in Directory.GetFiles(Path.Combine(RepoContent.Dir, "scenes"), "*.yaml").Order(StringComparer.Ordinal))
             data.Add(Path.GetFileNameWithoutExtension(f));
         return data;
     }

@@ -26,7 +26,7 @@ public class ContentCheckerTests
     [Fact]
     public void The_shipped_content_is_sound()
     {
-        var errors = new ContentChecker().Check(RepoContent.Dir);
+        var errors = new ContentChecker(RepoContent.Registry).Check(RepoContent.Dir);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 }

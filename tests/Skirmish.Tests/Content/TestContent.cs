@@ -14,7 +14,7 @@ internal sealed class TestContent : IDisposable
         Loader = new ContentLoader(dir, Registry);
     }
 
-    public static ComponentRegistry Registry { get; } = ComponentRegistry.Default(typeof(TestContent).Assembly);
+    public static ComponentRegistry Registry { get; } = new([.. Skirmish.Game.GameSetup.Assemblies, typeof(TestContent).Assembly]);
 
     public string Dir { get; }
 

@@ -61,7 +61,7 @@ public class BackgroundLoadTests
     [Fact]
     public void Shipped_content_loads_behind_the_loading_screen_with_its_files_read_in_the_background()
     {
-        var engine = new Platform.Scenes.Engine { SceneSource = new ContentSceneSource(RepoContent.Dir) };
+        var engine = new Platform.Scenes.Engine { SceneSource = new ContentSceneSource(RepoContent.Dir, RepoContent.Registry) };
         engine.Loader.PrepareInBackground = true;
         engine.Loader.Load(engine, "GamePlay", "LoadScreen");
         var frames = 0;

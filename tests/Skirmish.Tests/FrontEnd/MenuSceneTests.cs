@@ -24,7 +24,7 @@ public class MenuSceneTests : MenuTestBase
         {
             Engine = new GameEngine(new EngineServices { Store = Store, Log = Log, Config = GameConfig.Load(RepoContent.Dir) })
             {
-                SceneSource = new ContentSceneSource(RepoContent.Dir),
+                SceneSource = new ContentSceneSource(RepoContent.Dir, RepoContent.Registry),
             };
             Engine.LoadSceneNow("Main_Menu");
         }

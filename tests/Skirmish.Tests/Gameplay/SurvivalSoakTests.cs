@@ -22,7 +22,7 @@ public class SurvivalSoakTests(ITestOutputHelper output) : GameplayTestBase
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "skirmish-soak-" + Guid.NewGuid().ToString("N"));
         var setup = GameSetup.HostSetup() with { OpenLog = _ => new MemoryLog() };
-        using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = GameplayContent.FindContentDir(), Seed = 3 }, setup);
+        using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = Content.RepoContent.Dir, Seed = 3 }, setup);
         var faults = new List<string>();
         host.Engine.UnhandledComponentException = (c, ex) => faults.Add($"{c}: {ex.GetType().Name}: {ex.Message}");
         Main_Menu.survivalMode = 1;

@@ -2,6 +2,7 @@ using Skirmish.Game.Controls;
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.Scenes;
 using Xunit;
+using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Kit;
 
@@ -27,7 +28,7 @@ public class ContentRulesTests
     [InlineData(7, -1, true)]
     public void A_weapon_manager_needs_seven_weapons_and_ammunition_cannot_be_negative(int count, int ammo, bool refused)
     {
-        var rig = PlayerRig.Build();
+        var rig = RepoContent.Player();
         var manager = rig.GetComponentInChildren<WeaponManager>(includeInactive: true)!;
         var weapons = manager.Weapons.ToList();
         while (weapons.Count > count) weapons.RemoveAt(weapons.Count - 1);
@@ -41,7 +42,7 @@ public class ContentRulesTests
     [Fact]
     public void A_weapon_object_without_the_weapon_component_is_named_in_the_fault()
     {
-        var rig = PlayerRig.Build();
+        var rig = RepoContent.Player();
         var manager = rig.GetComponentInChildren<WeaponManager>(includeInactive: true)!;
         manager.Weapons[4] = new GameObject("Broom");
         Assert.Contains(manager.Validate(), f => f.Contains("weapon 5 (Broom)"));

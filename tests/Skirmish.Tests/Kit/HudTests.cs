@@ -65,7 +65,7 @@ public class HudTests
     public void A_scoped_weapon_shows_the_scope_while_aiming_and_the_prefab_builds_every_piece()
     {
         var kit = new KitPlayer(store => store.SetInt("weapon_numbers", 6));
-        var hud = kit.World.Add(new Platform.Content.ContentLoader(Content.RepoContent.Dir).LoadPrefab("player_hud"));
+        var hud = kit.World.Add(Content.RepoContent.Loader.LoadPrefab("player_hud"));
         var scope = hud.GetComponent<ScopeOverlay>()!;
         kit.StepSeconds(0.5f);
         Assert.False(scope.Showing);

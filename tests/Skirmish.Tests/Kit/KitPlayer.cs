@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.Scenes;
+using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Kit;
 
@@ -13,8 +14,10 @@ internal sealed class KitPlayer
         World.Engine.Services.KitBridge = Bridge;
         store?.Invoke(World.Engine.Store);
         World.Box(new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
-        Root = PlayerRig.Build();
+        Root = RepoContent.Player();
         Player = Root.GetComponent<PlayerCharacter>()!;
+        // The kit's own tests drive the character directly; the game's input component stays out.
+        Root.GetComponent<Game.Controls.InputControl>()!.Enabled = false;
         Player.Input = Input;
         adjust?.Invoke(Root);
         World.Add(Root);

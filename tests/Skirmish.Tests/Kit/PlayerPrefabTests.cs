@@ -11,7 +11,7 @@ namespace Skirmish.Tests.Kit;
 [Collection(KitStatics.Name)]
 public class PlayerPrefabTests
 {
-    private static GameObject LoadPlayer() => new ContentLoader(RepoContent.Dir).LoadPrefab("player");
+    private static GameObject LoadPlayer() => RepoContent.Player();
 
     [Fact]
     public void The_prefab_carries_the_seven_shop_weapons_in_shop_order_and_passes_its_checks()
@@ -28,18 +28,16 @@ public class PlayerPrefabTests
         Assert.NotNull(input.mainCamera);
     }
 
-    [Fact]
-    public void The_code_rig_and_the_prefab_tune_the_weapons_alike()
+    /// <summary>The pickup contacts match on these tags; a weapon prefab with another tag is never picked up.</summary>
+    [Theory]
+    [InlineData(1, "PickupM4")]
+    [InlineData(2, "Pickupak47")]
+    [InlineData(3, "Pickupmp5")]
+    [InlineData(5, "Pickupshotgun")]
+    public void The_weapons_that_can_be_picked_up_carry_the_tags_the_pickup_contacts_match(int slot, string tag)
     {
-        var prefab = LoadPlayer().GetComponentInChildren<WeaponManager>(includeInactive: true)!;
-        var rig = PlayerRig.Build().GetComponentInChildren<WeaponManager>(includeInactive: true)!;
-        for (var slot = 1; slot <= 7; slot++)
-        {
-            var a = prefab.WeaponAt(slot)!;
-            var b = rig.WeaponAt(slot)!;
-            Assert.Equal((b.Mode, b.MagazineSize, b.Ammo, b.RoundsPerMinute, b.Damage, b.Pellets, b.PickupTag, b.Owned),
-                (a.Mode, a.MagazineSize, a.Ammo, a.RoundsPerMinute, a.Damage, a.Pellets, a.PickupTag, a.Owned));
-        }
+        var manager = LoadPlayer().GetComponentInChildren<WeaponManager>(includeInactive: true)!;
+        Assert.Equal(tag, manager.WeaponAt(slot)!.PickupTag);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Platform.CharacterKit;
 using Xunit;
+using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Kit;
 
@@ -123,7 +124,7 @@ public class PlayerTests
     {
         var world = new KitWorld();
         world.Engine.Time.TimeScale = 0;
-        world.Add(PlayerRig.Build());
+        world.Add(RepoContent.Player());
         world.Step();
         Assert.Equal(1f, world.Engine.Time.TimeScale);
     }

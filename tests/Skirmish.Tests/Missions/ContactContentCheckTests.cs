@@ -1,5 +1,6 @@
 using Skirmish.Platform.Content;
 using Skirmish.Platform.Scenes;
+using Skirmish.Tests.Content;
 using Xunit;
 
 namespace Skirmish.Tests.Missions;
@@ -37,7 +38,7 @@ public class ContactContentCheckTests
         File.WriteAllText(Path.Combine(dir, "scenes", "Check.yaml"), yaml);
         try
         {
-            var source = new ContentSceneSource(dir);
+            var source = new ContentSceneSource(dir, RepoContent.Registry);
             if (error is null)
             {
                 source.Build("Check");

@@ -44,7 +44,7 @@ public class LevelContentRulesTests
             Assert.Contains(find, text);
             File.WriteAllText(path, ReplaceFirst(text, find, replace));
 
-            var errors = new ContentLoader(dir, ComponentRegistry.Default()).BuildScene("GamePlay").Errors;
+            var errors = new ContentLoader(dir, RepoContent.Registry).BuildScene("GamePlay").Errors;
 
             Assert.True(errors.Any(e => e.ToString().Contains(error, StringComparison.Ordinal)), $"expected \"{error}\" among:\n" + string.Join("\n", errors));
         }

@@ -2,6 +2,7 @@ using Skirmish.Game.Effects;
 using Skirmish.Game.Missions;
 using Skirmish.Platform.Content;
 using Skirmish.Platform.Scenes;
+using Skirmish.Tests.Content;
 using Xunit;
 
 namespace Skirmish.Tests.Missions;
@@ -13,7 +14,7 @@ public class MissionRangeTests
     [Fact]
     public void Range_scene_loads()
     {
-        var source = new ContentSceneSource(ContentDir, ComponentRegistry.Default(typeof(tankTrigger).Assembly));
+        var source = new ContentSceneSource(ContentDir, RepoContent.Registry);
         var scene = source.Build("MissionRange");
         Assert.NotNull(scene.FindPath("enemies-lvl2/Group0"));
     }
@@ -26,7 +27,7 @@ public class MissionRangeTests
     {
         var engine = new Platform.Scenes.Engine
         {
-            SceneSource = new ContentSceneSource(ContentDir, ComponentRegistry.Default(typeof(tankTrigger).Assembly)),
+            SceneSource = new ContentSceneSource(ContentDir, RepoContent.Registry),
         };
         engine.UnhandledComponentException = (c, ex) => throw new InvalidOperationException($"{c}: {ex.Message}", ex);
         engine.Random.Reseed(seed);

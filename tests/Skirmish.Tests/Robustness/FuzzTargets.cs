@@ -52,7 +52,7 @@ internal static partial class FuzzTargets
 
     private static string RepoRoot => Path.GetDirectoryName(RepoContent.Dir)!;
 
-    private static readonly ComponentRegistry Registry = ComponentRegistry.Default(typeof(Skirmish.Game.GameSetup).Assembly);
+    private static readonly ComponentRegistry Registry = RepoContent.Registry;
 
     /// <summary>Every located message: "file:line: ..." somewhere in it.</summary>
     [GeneratedRegex(@"[\w./-]+\.(yaml|json|db|prev):\d+: |reminders\.json(:\d+)?: |^store: .*store\.db", RegexOptions.CultureInvariant)]

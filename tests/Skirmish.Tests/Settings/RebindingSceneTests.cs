@@ -28,7 +28,7 @@ public sealed class RebindingSceneTests : MenuTestBase, IDisposable
         store.SetInt(StoreKeys.privacy, 1);
         _engine = new GameEngine(new EngineServices { Store = store, Log = new MemoryLog(), Config = GameConfig.Load(RepoContent.Dir, _data.FullName) })
         {
-            SceneSource = new ContentSceneSource(RepoContent.Dir),
+            SceneSource = new ContentSceneSource(RepoContent.Dir, RepoContent.Registry),
         };
         GameSetup.Install(_engine);
         _engine.Input.Source = _devices;

@@ -22,7 +22,7 @@ public class ShippedLayoutTests : GameplayTestBase
     {
         var data = new TheoryData<string, int, int>();
         (int W, int H)[] sizes = [(800, 600), (1024, 768), (1280, 720), (1920, 1080), (2560, 1080)];
-        foreach (var f in Directory.GetFiles(Path.Combine(GameplayContent.FindContentDir(), "scenes"), "*.yaml").Order(StringComparer.Ordinal))
+        foreach (var f in Directory.GetFiles(Path.Combine(Content.RepoContent.Dir, "scenes"), "*.yaml").Order(StringComparer.Ordinal))
             foreach (var (w, h) in sizes)
                 data.Add(Path.GetFileNameWithoutExtension(f), w, h);
         return data;

@@ -23,10 +23,10 @@ public sealed class BotAnimator : Component
     protected internal override void OnCreated()
     {
         var model = Transform.Find(Bot.ModelChildName);
-        _legL = model?.Find(BotRig.LeftLeg);
-        _legR = model?.Find(BotRig.RightLeg);
-        _armL = model?.Find(BotRig.LeftArm);
-        _armR = model?.Find(BotRig.RightArm);
+        _legL = model?.Find(BotParts.LeftLeg);
+        _legR = model?.Find(BotParts.RightLeg);
+        _armL = model?.Find(BotParts.LeftArm);
+        _armR = model?.Find(BotParts.RightArm);
         _motor = GetComponent<BotMotor>();
         _bot = GetComponent<Bot>();
         _phase = 0;

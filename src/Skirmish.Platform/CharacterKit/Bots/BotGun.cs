@@ -55,7 +55,7 @@ public sealed class BotGun : Component
 
     private static Transform? FindMuzzle(Transform t)
     {
-        if (t.GameObject.Name == BotRig.MuzzleName) return t;
+        if (t.GameObject.Name == BotParts.Muzzle) return t;
         foreach (var c in t.Children)
             if (FindMuzzle(c) is { } m) return m;
         return null;

@@ -27,7 +27,7 @@ public class PictureContentTests
         Assert.Equal(expected.OrderBy(p => p.Key), shown.OrderBy(p => p.Key));
         // Every picture shown is one the bake writes, and every picture the bake writes is shown.
         Assert.Equal(PictureTarget.All.Select(t => t.File).Order(), shown.Values.Order());
-        Assert.All(shown.Values, p => Assert.True(File.Exists(Path.Combine(GameplayContent.FindContentDir(), p)), p + " was never baked"));
+        Assert.All(shown.Values, p => Assert.True(File.Exists(Path.Combine(Content.RepoContent.Dir, p)), p + " was never baked"));
     }
 
     public static TheoryData<string, string?> Names => new()

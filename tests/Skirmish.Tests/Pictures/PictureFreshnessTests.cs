@@ -80,7 +80,7 @@ public class PictureFreshnessTests
 
         public OpenLevel(PictureTarget target)
         {
-            Host = AutoplayRun.CreateHost(new GameOptions { DataDir = _data, Seed = 1, ContentDir = GameplayContent.FindContentDir() });
+            Host = AutoplayRun.CreateHost(new GameOptions { DataDir = _data, Seed = 1, ContentDir = Content.RepoContent.Dir });
             var log = new StringWriter();
             var view = PictureStage.Open(new HeadlessRunnerHost(Host), target, Host.Assemblies, log);
             Assert.True(view is not null, log.ToString());

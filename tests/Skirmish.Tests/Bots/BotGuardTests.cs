@@ -96,4 +96,26 @@ public class BotGuardTests
         Assert.True(guard.GetComponent<BotBrain>()!.Aware, $"guard {guard.GetComponent<BotBrain>()!.Mode} facing {guard.Transform.Forward}");
         Assert.Equal(mateAware, mateBrain.Aware);
     }
+    [Theory]
+    [InlineData(0f, false, true)]   // no post: it closes in on the foe it sees
+    [InlineData(6f, false, false)]  // it fights from around its post
+    [InlineData(6f, true, true)]    // the foe out of sight and silent: it leaves the post to seek
+    public void An_aware_guard_keeps_to_its_post_until_it_is_left_alone_there(float postRadius, bool hidden, bool leaves)
+    {
+        var arena = BotArena.Create();
+        arena.AddFloor(60);
+        if (hidden) arena.AddWall(new Vector3(0, 1.5f, -20), new Vector3(12, 3, 0.5f));
+        var guard = arena.AddBot(Team.Enemy, Vector3.Zero);
+        var brain = guard.GetComponent<BotBrain>()!;
+        brain.OnGuard = true;
+        brain.PostRadius = postRadius;
+        brain.LeavePostAfter = 3;
+        var player = arena.AddPlayer(new Vector3(0, 0, -36));
+        player.Invulnerable = true;
+        arena.Run(0.5f);
+        arena.Shoot(BotArena.ChestOf(guard) + new Vector3(0, 0, -1), BotArena.ChestOf(guard), 10);
+        arena.Run(16f);
+        var went = new Vector2(guard.Transform.Position.X, guard.Transform.Position.Z).Length();
+        Assert.True(leaves ? went > 9 : went <= postRadius + 0.5f, $"moved {went:0.0} m from its post, {brain.Mode}");
+    }
 }

@@ -18,6 +18,7 @@ public sealed partial class BotBrain
         }
         if (_targetRoot is not null && roster.TryFind(_targetRoot, out var target))
         {
+            _lastBusy = now;
             if (Mode == BotState.TakeCover && TakeCover(engine, roster, finder, target, now)) return;
             if (_visible || now - _lastSeenTime < 0.6f) Engage(engine, roster, finder, target, now);
             else Hunt(engine, roster, finder, now);
@@ -26,6 +27,7 @@ public sealed partial class BotBrain
         if (_alertPos is { } alert && now < _alertUntil)
         {
             Mode = BotState.Investigate;
+            _lastBusy = now;
             if (Flat(alert - Transform.Position).Length() < 1.5f) { _alertPos = null; Halt(); return; }
             MoveTo(engine, roster, finder, alert, _motor.WalkSpeed, now);
             return;
@@ -45,6 +47,16 @@ public sealed partial class BotBrain
         }
         if (Aggressive && Nearest(fighters) is { } foe)
         {
+            if (_holdsPost)
+            {
+                if (now - _lastBusy < LeavePostAfter)
+                {
+                    Mode = BotState.Idle;
+                    Halt();
+                    return;
+                }
+                _holdsPost = false;
+            }
             Mode = BotState.Hunt;
             MoveTo(engine, roster, finder, foe.Position, _motor.WalkSpeed, now);
             return;

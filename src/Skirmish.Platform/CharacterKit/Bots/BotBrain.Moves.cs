@@ -10,6 +10,7 @@ public sealed partial class BotBrain
     /// <summary>Walks the grid path to a goal, searching again when the goal moves or now and then.</summary>
     private void MoveTo(Engine engine, BotRoster roster, NavPathfinder? finder, Vector3 goal, float speed, float now, bool face = true)
     {
+        if (_holdsPost) goal = NearPost(goal);
         var pos = Transform.Position;
         if (finder is null)
         {
@@ -40,6 +41,25 @@ public sealed partial class BotBrain
         var v = _pathIndex == _path.Count - 1 ? MathF.Min(speed, len * 3) : speed;
         _motor.Wish = len > 1e-4f ? to / len * v : Vector3.Zero;
         if (face) _motor.Facing = to;
+    }
+
+    /// <summary>The point of the post's circle nearest to <paramref name="goal"/>.</summary>
+    private Vector3 NearPost(Vector3 goal)
+    {
+        var off = Flat(goal - _post);
+        var len = off.Length();
+        return len <= PostRadius ? goal : _post + off / len * PostRadius;
+    }
+
+    /// <summary>Outside its post's circle a guard may not step further out (strafing, closing in).</summary>
+    private void KeepToPost()
+    {
+        var off = Flat(Transform.Position - _post);
+        var len = off.Length();
+        if (len <= PostRadius) return;
+        var outward = off / len;
+        var along = Vector3.Dot(_motor.Wish, outward);
+        if (along > 0) _motor.Wish -= outward * along;
     }
 
     /// <summary>Keeps bots from walking into one another.</summary>
@@ -80,6 +100,7 @@ public sealed partial class BotBrain
                 var c = grid.CellCentre(x, z);
                 var d = Flat(c - pos).Length();
                 if (d > CoverSearchRadius) continue;
+                if (_holdsPost && Flat(c - _post).Length() > PostRadius) continue;
                 var fromThreat = Flat(c - threatFlat).Length();
                 if (!grid.ShieldedToward(x, z, threatFlat - c, 2f)) continue;
                 // Near is good; closing on the threat is not.

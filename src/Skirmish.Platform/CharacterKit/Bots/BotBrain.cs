@@ -59,6 +59,17 @@ public sealed partial class BotBrain : Component
     /// <summary>A bot that becomes aware wakes the unaware bots of its side this close, metres.</summary>
     public float AlarmRadius = 18;
 
+    /// <summary>
+    /// A guard, once aware, keeps within this distance of its post (metres; 0: no limit): it
+    /// fights, hunts and investigates from there instead of running at the foe, so the player
+    /// has to come to it. Left alone that long (<see cref="LeavePostAfter"/>), it leaves the post
+    /// to seek the foe.
+    /// </summary>
+    public float PostRadius;
+
+    /// <summary>Seconds an aware guard waits at its post with nothing seen or heard before it goes seeking.</summary>
+    public float LeavePostAfter = 20;
+
     private Bot _bot = null!;
     private BotMotor _motor = null!;
     private BotGun? _gun;
@@ -92,6 +103,9 @@ public sealed partial class BotBrain : Component
     private bool _alarmed;
     private bool _headOnly;
     private bool _coverOnContact;
+    private Vector3 _post;
+    private bool _holdsPost;
+    private float _lastBusy;
 
     public BotState Mode { get; private set; }
 
@@ -151,6 +165,8 @@ public sealed partial class BotBrain : Component
         if (_gun is not null) _gun.DamageScale = _level.DamageScale;
         // A spawner may have posted or released the bot after its creation; an alarm since then stands.
         if (!_alarmed) _aware = !Guarding;
+        _holdsPost = PostRadius > 0 && Guarding;
+        _post = Transform.Position;
     }
 
     private bool Guarding => OnGuard || GameObject.GetComponentInParent<GuardArea>() is { Posted: true };
@@ -213,6 +229,7 @@ public sealed partial class BotBrain : Component
             Perceive(engine, fighters, now);
         }
         Decide(engine, roster, fighters, finder, now);
+        if (_holdsPost) KeepToPost();
         Separate(fighters);
         _motor.Step(dt, finder?.Grid);
     }

@@ -10,6 +10,9 @@ namespace Skirmish.Tests.FrontEnd;
 /// </summary>
 public class BadStoreInputTests : MenuTestBase
 {
+    /// <summary>Stands for the name prompt as the shipped scene writes it.</summary>
+    private const string ScenePrompt = "(the scene's prompt)";
+
     public static TheoryData<string, object, string, string> Cases() => new()
     {
         // key, stored value, what to look at, expected
@@ -31,7 +34,7 @@ public class BadStoreInputTests : MenuTestBase
         { StoreKeys.namefor, "Ünïcödé ✓ 名前", "nametext", "Ünïcödé ✓ 名前" },
         { StoreKeys.namefor, 42, "nametext", "" },
         { StoreKeys.muted, 7, "muted", "False" },
-        { StoreKeys.disable_the_newtext, 7, "nametext_new", "Enter your name" },
+        { StoreKeys.disable_the_newtext, 7, "nametext_new", ScenePrompt },
     };
 
     [Theory]
@@ -53,7 +56,7 @@ public class BadStoreInputTests : MenuTestBase
             "muted" => w.Engine.Sound.Muted.ToString(),
             _ => w.Text(look).Text,
         };
-        Assert.Equal(expected, seen);
+        Assert.Equal(expected == ScenePrompt ? w.ScenePrompt : expected, seen);
 
         // Whatever the save holds, a level can still be started from the menu.
         if (!w.Active("LSS")) OpenLevelScreen(w);

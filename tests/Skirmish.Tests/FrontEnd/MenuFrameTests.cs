@@ -86,7 +86,7 @@ public class MenuFrameTests : MenuTestBase
     public void Slider_sets_the_listener_volume_every_frame()
     {
         var w = new MenuWorld().Start();
-        Assert.Equal(0.8f, w.Engine.Sound.ListenerVolume);
+        Assert.Equal(w.SceneVolume, w.Engine.Sound.ListenerVolume);
         w.Menu.s1!.SetValue(0.25f);
         w.Engine.Sound.ListenerVolume = 1;
         w.Step();

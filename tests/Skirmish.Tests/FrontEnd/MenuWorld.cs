@@ -3,14 +3,15 @@ using Skirmish.Platform.Input;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Services;
 using Skirmish.Platform.UI;
+using Skirmish.Tests.Content;
 using Skirmish.Tests.Gameplay;
 using GameEngine = Skirmish.Platform.Scenes.Engine;
 
 namespace Skirmish.Tests.FrontEnd;
 
 /// <summary>
-/// A menu scene built in code with the starting states the real scene has: the loading image up,
-/// every other panel down, 21 locked level buttons, the carousel at weapon 1.
+/// The shipped menu scene on an engine with a counting store, a log and its own links; other
+/// scenes it asks for are empty, so a test sees what was asked for.
 /// </summary>
 internal sealed class MenuWorld : ISceneSource
 {
@@ -35,6 +36,12 @@ internal sealed class MenuWorld : ISceneSource
     public List<GameObject> Locks { get; } = [];
     public GameObject[] Guns { get; } = new GameObject[7];
     public GameObject[] Avatars { get; } = new GameObject[5];
+
+    /// <summary>The name prompt's text as the scene writes it.</summary>
+    public string ScenePrompt { get; private set; } = "";
+
+    /// <summary>The volume slider's value as the scene writes it.</summary>
+    public float SceneVolume { get; private set; }
 
     /// <summary>Scenes asked for by name, in order (the menu each time it is built).</summary>
     public List<string> Built { get; } = [];
@@ -91,95 +98,37 @@ internal sealed class MenuWorld : ISceneSource
         return name == "Main_Menu" ? BuildMenu() : new Scene(name);
     }
 
+    /// <summary>The shipped menu scene; objects are reached by the names the menu's fields point at.</summary>
     private Scene BuildMenu()
     {
         Objects.Clear();
+        var scene = RepoContent.Loader.LoadScene("Main_Menu");
+        var all = scene.AllObjects().ToList();
+        T One<T>() where T : class => all.SelectMany(o => o.GetComponents<T>()).Single();
+        Menu = One<Main_Menu>();
+        Profile = One<profile_name_script>();
+        Toggle = One<soundbtn>();
+        var m = Menu;
+        ScenePrompt = Profile.nametext_new!.Text;
+        SceneVolume = m.s1!.Value;
+        foreach (var o in new[]
+        {
+            m.Exit_panal, m.setting_panal, m.PriceLessBox, m.LoadingImage, m.idnumber, m.mainmenu, m.mapmenu, m.weapon_panal,
+            m.LSS, m.multimode, m.zombiemod, m.mainmusic, m.avatarselect, m.privacyfor, m.nextBtn, m.prevBtn, m.selectBtn, m.buyBtn,
+            Profile.editnameobj, Profile.button_1st, Profile.button_2nd,
+        })
+            Objects[Key(o!)] = o!;
+        foreach (var t in new[] { m.gun_price, m.total_coins, m.total_ranks, m.total_xps, m.idnumber!.GetComponent<UIText>(), Profile.nametext, Profile.nametext_new })
+            Objects[Key(t!.GameObject)] = t.GameObject;
         LevelButtons.Clear();
+        LevelButtons.AddRange(m.levels!);
         Locks.Clear();
-        var scene = new Scene("Main_Menu");
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        scene.AddRoot(canvas);
-
-        GameObject Add(string name, bool active, GameObject? parent = null)
-        {
-            var o = new GameObject(name);
-            o.SetActive(active);
-            o.Transform.SetParent((parent ?? canvas).Transform, false);
-            Objects[name] = o;
-            return o;
-        }
-
-        UIText AddText(string name, GameObject? parent = null) => Add(name, true, parent).AddComponent<UIText>();
-
-        GameObject AddButton(string name, bool active, bool interactable, GameObject? parent = null)
-        {
-            var o = Add(name, active, parent);
-            o.AddComponent<UIButton>().Interactable = interactable;
-            return o;
-        }
-
-        var m = new Main_Menu();
-        Menu = m;
-        m.Exit_panal = Add("Exit_panal", false);
-        m.setting_panal = Add("setting_panal", false);
-        m.PriceLessBox = Add("PriceLessBox", false);
-        m.LoadingImage = Add("LoadingImage", true);
-        m.idnumber = Add("idnumber", true);
-        m.idnumber.AddComponent<UIText>().Text = "id";
-        m.mainmenu = Add("mainmenu", false);
-        m.mapmenu = Add("mapmenu", false);
-        m.weapon_panal = Add("weapon_panal", false);
-        m.LSS = Add("LSS", false);
-        m.multimode = Add("multimode", false);
-        m.zombiemod = Add("zombiemod", false);
-        m.mainmusic = Add("mainmusic", true);
-        m.avatarselect = Add("avatarselect", false);
-        m.privacyfor = Add("privacyfor", false);
-        for (var i = 1; i <= 21; i++)
-        {
-            var button = AddButton($"L{i}", true, false, m.LSS);
-            LevelButtons.Add(button);
-            Locks.Add(Add($"Lock{i}", true, button));
-        }
-        m.levels = [.. LevelButtons];
-        m.lockedImages = [.. Locks];
-        for (var i = 0; i < 7; i++) Guns[i] = Add($"g{i + 1}", i == 0, m.weapon_panal);
-        (m.g1, m.g2, m.g3, m.g4, m.g5, m.g6, m.g7) = (Guns[0], Guns[1], Guns[2], Guns[3], Guns[4], Guns[5], Guns[6]);
-        m.nextBtn = AddButton("nextBtn", true, true, m.weapon_panal);
-        m.prevBtn = AddButton("prevBtn", true, false, m.weapon_panal);
-        m.selectBtn = AddButton("selectBtn", true, true, m.weapon_panal);
-        m.buyBtn = AddButton("buyBtn", false, true, m.weapon_panal);
-        m.gun_price = AddText("gun_price", m.weapon_panal);
-        m.total_coins = AddText("total_coins");
-        m.total_ranks = AddText("total_ranks");
-        m.total_xps = AddText("total_xps");
-        m.s1 = Add("s1", true, m.setting_panal).AddComponent<UISlider>();
-        m.s1.Value = 0.8f;
-        for (var i = 0; i < 5; i++) Avatars[i] = Add($"avator{i + 1}", i == 0);
-        (m.avator1, m.avator2, m.avator3, m.avator4, m.avator5) = (Avatars[0], Avatars[1], Avatars[2], Avatars[3], Avatars[4]);
-        canvas.AddComponent(m);
-
-        var profile = Add("profile", true);
-        Profile = new profile_name_script
-        {
-            editnameobj = Add("editnameobj", true, profile),
-            nametext = AddText("nametext", profile),
-            nametext_new = AddText("nametext_new", profile),
-            button_1st = AddButton("button_1st", true, true, profile),
-            button_2nd = AddButton("button_2nd", false, true, profile),
-        };
-        Profile.editname = Add("editname", true, Profile.editnameobj).AddComponent<UIInputField>();
-        Profile.nametext_new.Text = "Enter your name";
-        profile.AddComponent(Profile);
-
-        var toggleObj = Add("soundToggle", true);
-        Toggle = new soundbtn
-        {
-            soundOnIcon = Add("soundOnIcon", true, toggleObj).AddComponent<UIImage>(),
-            soundOnIcoff = Add("soundOnIcoff", true, toggleObj).AddComponent<UIImage>(),
-        };
-        toggleObj.AddComponent(Toggle);
+        Locks.AddRange(m.lockedImages!);
+        (Guns[0], Guns[1], Guns[2], Guns[3], Guns[4], Guns[5], Guns[6]) = (m.g1!, m.g2!, m.g3!, m.g4!, m.g5!, m.g6!, m.g7!);
+        (Avatars[0], Avatars[1], Avatars[2], Avatars[3], Avatars[4]) = (m.avator1!, m.avator2!, m.avator3!, m.avator4!, m.avator5!);
         return scene;
     }
+
+    /// <summary>The shipped menu names its objects after the fields that hold them, and tests use those names.</summary>
+    private static string Key(GameObject o) => o.Name;
 }

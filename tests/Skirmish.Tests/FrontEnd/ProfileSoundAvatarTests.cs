@@ -61,7 +61,7 @@ public class ProfileSoundAvatarTests : MenuTestBase
     {
         var w = Started();
         Assert.False(w.Active("editnameobj"));
-        Assert.Equal("Enter your name", w.Text("nametext_new").Text);
+        Assert.Equal(w.ScenePrompt, w.Text("nametext_new").Text);
 
         w.Profile.edit_nameopen();
         Assert.False(w.Active("button_1st"));
@@ -101,7 +101,7 @@ public class ProfileSoundAvatarTests : MenuTestBase
     {
         var w = Started();
         w.Step(3);
-        Assert.Equal("Enter your name", w.Text("nametext_new").Text);
+        Assert.Equal(w.ScenePrompt, w.Text("nametext_new").Text);
         Assert.Equal("", w.Text("nametext").Text);
     }
 
@@ -127,7 +127,7 @@ public class ProfileSoundAvatarTests : MenuTestBase
         Assert.False(w.Toggle.soundOnIcon!.Enabled);
         Assert.True(w.Toggle.soundOnIcoff!.Enabled);
         Assert.Equal(0f, w.Engine.Sound.EffectiveVolume);
-        Assert.Equal(0.8f, w.Engine.Sound.ListenerVolume);
+        Assert.Equal(w.SceneVolume, w.Engine.Sound.ListenerVolume);
         Assert.Empty(w.Cues);
 
         w.Toggle.OnButtonPress();
@@ -135,7 +135,7 @@ public class ProfileSoundAvatarTests : MenuTestBase
         Assert.Equal(0, w.Store.GetInt(StoreKeys.muted));
         Assert.True(w.Toggle.soundOnIcon.Enabled);
         Assert.False(w.Toggle.soundOnIcoff.Enabled);
-        Assert.Equal(0.8f, w.Engine.Sound.EffectiveVolume);
+        Assert.Equal(w.SceneVolume, w.Engine.Sound.EffectiveVolume);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Skirmish.Desktop.Bench;
 
 /// <summary>
@@ -30,13 +32,18 @@ internal sealed record BenchTarget(string Name, string Setup, double SettleSecon
     [
         // The menu opens on its loading picture; the measured part is the menu itself.
         new("menu", "store privacy 1\nstore disable_the_newtext 1\nload Main_Menu", 10.5),
-        new("level1", "store Selected_Level 1\nstore Unlock_Level 1\n" + Play, 1),
+        Level(1),
         Map("dust1"),
         Map("dust2"),
         Map("zkitaly"),
         Map("zkoffice"),
         new("survival", NoMapFlags + "\nset - Main_Menu.survivalMode 1\n" + Play, 1),
     ];
+
+    /// <summary>Missions 1 to 21 are all benchable as levelN; only mission 1 is listed.</summary>
+    private const int Missions = 21;
+
+    private static BenchTarget Level(int n) => new($"level{n}", $"store Selected_Level {n}\nstore Unlock_Level {n}\n" + Play, 1);
 
     private static BenchTarget Map(string flag) => new(flag, NoMapFlags + $"\nset - Main_Menu.{flag} 1\n" + Play, 1);
 
@@ -46,6 +53,10 @@ internal sealed record BenchTarget(string Name, string Setup, double SettleSecon
         const string Prefix = "scene:";
         if (!target.StartsWith(Prefix, StringComparison.Ordinal)) return null;
         var name = target[Prefix.Length..];
-        return All.FirstOrDefault(t => t.Name == name);
+        if (All.FirstOrDefault(t => t.Name == name) is { } listed) return listed;
+        return name.StartsWith("level", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= Missions
+            ? Level(n)
+            : null;
     }
 }

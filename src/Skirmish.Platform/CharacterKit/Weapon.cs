@@ -9,7 +9,7 @@ namespace Skirmish.Platform.CharacterKit;
 /// weapon, the number of grenades). Everything else is the weapon's tuning, authored per prefab.
 /// The <see cref="WeaponManager"/> on the player drives the selected weapon each frame.
 /// </summary>
-public sealed partial class Weapon : Component, IValidatesContent
+public sealed partial class Weapon : Component, IValidatesContent, ITrackedComponent
 {
     /// <summary>The player carries this weapon and may select it.</summary>
     public bool Owned;

@@ -16,6 +16,11 @@ public sealed class NoiseEvents
 
     private readonly List<Noise> _noises = [];
     private readonly Dictionary<string, NoiseKind?> _soundKinds = [];
+
+    // Sounds no weapon fires, until a weapon comes or goes: a sliding grenade plays its bounce
+    // every frame, and asking the whole scene each time cost more than the bots' fight.
+    private readonly HashSet<string> _notGunshots = new(StringComparer.Ordinal);
+    private int _weaponsVersion = -1;
     private Engine? _engine;
     private bool _botSpeaking;
 
@@ -52,6 +57,13 @@ public sealed class NoiseEvents
     private NoiseKind? Kind(Engine engine, string sound)
     {
         if (_soundKinds.TryGetValue(sound, out var known)) return known;
+        var weapons = engine.TrackedVersionOf<Weapon>();
+        if (weapons != _weaponsVersion)
+        {
+            _notGunshots.Clear();
+            _weaponsVersion = weapons;
+        }
+        else if (_notGunshots.Contains(sound)) return null;
         NoiseKind? kind = sound switch
         {
             "footstep" or "land" => NoiseKind.Footstep,
@@ -60,6 +72,7 @@ public sealed class NoiseEvents
         };
         // Only answers worth keeping: a weapon may yet appear with a sound not known now.
         if (kind is not null) _soundKinds[sound] = kind;
+        else _notGunshots.Add(sound);
         return kind;
     }
 

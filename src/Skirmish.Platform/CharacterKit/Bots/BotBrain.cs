@@ -162,7 +162,8 @@ public sealed partial class BotBrain : Component
     {
         _level = Difficulty.Length > 0 ? BotDifficulty.Parse(Difficulty)
             : _bot.Team == CharacterKit.Team.Enemy ? BotDifficulty.FromConfig(Engine) : BotDifficulty.Hard;
-        if (_gun is not null) _gun.DamageScale = _level.DamageScale;
+        var area = GameObject.GetComponentInParent<GuardArea>();
+        if (_gun is not null) _gun.DamageScale = _level.DamageScale * (area?.DamageFactor ?? 1);
         // A spawner may have posted or released the bot after its creation; an alarm since then stands.
         if (!_alarmed) _aware = !Guarding;
         _holdsPost = PostRadius > 0 && Guarding;

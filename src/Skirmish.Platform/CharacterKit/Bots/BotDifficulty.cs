@@ -29,7 +29,7 @@ public sealed record BotDifficulty(
     public static readonly BotDifficulty Easy = new("easy", 9f, 4.5f, 0.9f, 1.1f, 2.5f,
         SurpriseTime: 0.8f, DamageScale: 0.45f, RangeError: 0.14f, RunningTargetError: 4f, HiddenTargetError: 3f, CoverOnContact: 0.3f);
     public static readonly BotDifficulty Normal = new("normal", 6.5f, 2.4f, 0.7f, 0.85f, 1.8f,
-        SurpriseTime: 0.6f, DamageScale: 0.52f, RangeError: 0.1f, RunningTargetError: 3f, HiddenTargetError: 2f, CoverOnContact: 0.5f);
+        SurpriseTime: 0.6f, DamageScale: 0.52f, RangeError: 0.04f, RunningTargetError: 3f, HiddenTargetError: 2f, CoverOnContact: 0.5f);
     public static readonly BotDifficulty Hard = new("hard", 5.5f, 1.9f, 0.5f, 0.65f, 1.4f,
         SurpriseTime: 0.45f, DamageScale: 0.64f, RangeError: 0.08f, RunningTargetError: 2.5f, HiddenTargetError: 1.6f, CoverOnContact: 0.7f);
 

@@ -12,4 +12,11 @@ public sealed class GuardArea : Component
 {
     /// <summary>True: the bots under it stand guard; false: they seek the player from the start.</summary>
     public bool Posted = true;
+
+    /// <summary>
+    /// Scales the share of its gun's damage that the difficulty gives each bot under it: a place
+    /// whose squads are easily picked off (good cover for the player, short sight lines) makes
+    /// their hits count for more.
+    /// </summary>
+    public float DamageFactor = 1;
 }

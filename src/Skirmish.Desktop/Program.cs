@@ -10,6 +10,17 @@ public static class Program
     internal static int Run(GameOptions options)
     {
         if (options.CheckContent) return ContentCheck.Run(options, Console.Out);
+        if (options.ReplayPath is not null) return ReplayRun.Run(options, Console.Out);
+        if (options.RecordPath is not null)
+        {
+            if (options.Autoplay is null && (options.Headless || options.ScriptPath is not null || options.Bench))
+            {
+                Console.Error.WriteLine("skirmish: --record records play in the window, or the agent's --autoplay");
+                return Platform.Hosting.ExitCodes.BadInput;
+            }
+            // A recording must know its seed; play without one gets one of its own (the agent's is 1).
+            if (options.Autoplay is null) options = options with { Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue) };
+        }
         if (options.Autoplay is not null) return AutoplayRun.Run(options, Console.Out);
         if (options.Headless && options.ScriptPath is not null) return HeadlessRun.Script(options, Console.Out);
         if (options.Headless && !options.Bench) return HeadlessRun.Play(options);

@@ -1,7 +1,9 @@
 using Skirmish.Desktop.Window;
 using Skirmish.Game;
 using Skirmish.Game.Autoplay;
+using Skirmish.Game.Replay;
 using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Replay;
 using Skirmish.Platform.Scripting;
 using Skirmish.Platform.Services;
 using Skirmish.Platform.Settings;
@@ -36,7 +38,7 @@ public static class AutoplayRun
         try
         {
             var run = options with { DataDir = options.DataDir ?? scratch, Seed = options.Seed ?? 1 };
-            var result = options.Headless ? Headless(run, target) : WindowApp.RunAutoplay(run, host => Play(host, target, run));
+            var result = options.Headless ? Headless(run, target) : WindowApp.RunAutoplay(run, (game, host) => Play(game, host, target, run));
             if (result is null) return WindowApp.NoDisplayExitCode;
             output.WriteLine(result.Line());
             return result.Won ? Won : Lost;
@@ -50,17 +52,27 @@ public static class AutoplayRun
     private static AutoplayResult Headless(GameOptions options, AutoplayTarget target)
     {
         using var host = CreateHost(options);
-        return Play(new HeadlessRunnerHost(host), target, options);
+        return Play(host, new HeadlessRunnerHost(host), target, options);
     }
 
     /// <summary>A game host whose saves stay in memory, for one play-through.</summary>
     public static GameHost CreateHost(GameOptions options) =>
         new(options, GameSetup.HostSetup() with { OpenStore = null, OpenLog = dir => new FileLog(dir) });
 
-    private static AutoplayResult Play(IRunnerHost host, AutoplayTarget target, GameOptions options)
+    private static AutoplayResult Play(GameHost game, IRunnerHost host, AutoplayTarget target, GameOptions options)
     {
-        if (options.Difficulty is { } d) host.Engine.Services.Settings.Override(GameSettings.DifficultyName, d.Trim().ToLowerInvariant());
-        return new AutoplaySession(host, target, options.Seed ?? 1) { Trace = Environment.GetEnvironmentVariable("SKIRMISH_AUTOPLAY_TRACE") == "1" ? Console.Error : null }.Run();
+        var difficulty = options.Difficulty?.Trim().ToLowerInvariant();
+        if (difficulty is not null) host.Engine.Services.Settings.Override(GameSettings.DifficultyName, difficulty);
+        // The agent's frames are recorded where they feed the engine, with what it did between them.
+        using var recording = options.RecordPath is { } path ? SessionRecording.Start(game, path, FixedFramePump.PumpName, "", difficulty) : null;
+        var driven = recording is null ? host : new RecordingRunnerHost(host, recording.Recorder);
+        var result = new AutoplaySession(driven, target, options.Seed ?? 1)
+        {
+            Trace = Environment.GetEnvironmentVariable("SKIRMISH_AUTOPLAY_TRACE") == "1" ? Console.Error : null,
+            Noted = recording is null ? null : recording.Recorder.Command,
+        }.Run();
+        recording?.Finish(game.Engine);
+        return result;
     }
 
     private static void TryDelete(string dir)

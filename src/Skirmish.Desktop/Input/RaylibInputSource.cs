@@ -15,7 +15,7 @@ namespace Skirmish.Desktop.Input;
 /// movement arrives as deltas. Key presses come from the window's press queue and mouse clicks
 /// also from the X server's raw events, so a press let go before the poll still counts.
 /// </summary>
-public sealed class RaylibInputSource : PolledInputSource, IDisposable
+public sealed class RaylibInputSource : PolledInputSource, IPointerCapture, IDisposable
 {
     private const int Pad = 0;
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skirmish.Desktop.Input;
 using Skirmish.Platform.Input;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.UI;
@@ -66,7 +65,7 @@ public sealed class PointerRouter
         var overUi = engine.UI.TopmostAt(pointer) is not null;
         // A finger lets go of the mouse like Escape does: the on-screen controls take over, and a
         // touch never counts as the mouse's fire button.
-        var touch = src is RaylibInputSource { Touching: true };
+        var touch = src is IPointerCapture { Touching: true };
         var wasCaptured = engine.Input.PointerCaptured;
         var captured = Capture.Update(engine, escape || touch, pressedNow && !overUi && !touch);
         Apply(engine, captured);
@@ -81,6 +80,6 @@ public sealed class PointerRouter
 
     private static void Apply(Engine engine, bool captured)
     {
-        if (engine.Input.Source is RaylibInputSource raylib) raylib.SetCaptured(captured);
+        if (engine.Input.Source is IPointerCapture pointer) pointer.SetCaptured(captured);
     }
 }

@@ -11,10 +11,11 @@ using Skirmish.Platform.UI;
 namespace Skirmish.Desktop.UI;
 
 /// <summary>
-/// The window's 2D layer, one per window, created after the window opens. Each frame, after
-/// <c>Engine.Step</c>: <see cref="Update"/> (pointer to the widgets or the ad overlays, mouse capture,
-/// ad countdowns, music streaming and the listener); then, after the 3D pass, <see cref="Draw"/>
-/// (canvases in order, the ad facade's house ads on top, toasts last).
+/// The window's 2D layer, one per window, created after the window opens. It owns the
+/// <see cref="PointerRouter"/> that each frame's <see cref="Window.PlayFrame"/> sends the pointer
+/// through. Each frame, after the step: <see cref="Update"/> (toasts, music streaming and the
+/// listener); then, after the 3D pass, <see cref="Draw"/> (canvases in order, the ad facade's house
+/// ads on top, toasts last).
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
@@ -41,20 +42,20 @@ public sealed class UiPainter : IDisposable
 
     public PointerCapturePolicy Capture => _router.Capture;
 
+    /// <summary>Where each frame's pointer, keys and pad go after the step (see <see cref="Window.PlayFrame"/>).</summary>
+    public PointerRouter Router => _router;
+
+    /// <summary>What only the player sees and hears of the frame (toasts, music, the listener); the
+    /// frame's own pointer routing and ad clock run in <see cref="Window.PlayFrame"/>.</summary>
     public void Update(Engine engine, float realDeltaSeconds)
     {
-        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        engine.UI.ScreenSize = screen;
         _clock += realDeltaSeconds;
-        engine.Ads.Update(realDeltaSeconds);
         Toasts.Update(realDeltaSeconds);
         if (engine.Sound.Backend is SynthAudio audio)
         {
             if (Camera.Current(engine) is { } cam) audio.SetListener(cam.Transform.Position, cam.Transform.Forward);
             audio.Update();
         }
-
-        _router.Update(engine, screen);
     }
 
     public void Draw(Engine engine)

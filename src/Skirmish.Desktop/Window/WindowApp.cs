@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skirmish.Desktop.Bench;
 using Skirmish.Desktop.Rendering;
 using Skirmish.Game;
+using Skirmish.Game.Replay;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Scripting;
@@ -39,14 +40,14 @@ public static class WindowApp
         // World text in the same TrueType lettering as the UI, baked large so it stays sharp up close.
         renderer.WorldTextFont = () => backends.Ui.Fonts.Pick(54, bold: true);
         var drawer = new FrameDrawer(renderer, backends.Ui);
-        return options.ScriptPath is { } script ? RunScript(host, drawer, script) : Play(host, window, backends, drawer);
+        return options.ScriptPath is { } script ? RunScript(host, drawer, script) : Play(host, window, backends, drawer, options.RecordPath);
     }
 
     /// <summary>
     /// A play-through in the window at the game's own pace (60 frames a second), so a person can
     /// watch; null when no window opens.
     /// </summary>
-    public static Game.Autoplay.AutoplayResult? RunAutoplay(GameOptions options, Func<IRunnerHost, Game.Autoplay.AutoplayResult> play)
+    public static Game.Autoplay.AutoplayResult? RunAutoplay(GameOptions options, Func<GameHost, IRunnerHost, Game.Autoplay.AutoplayResult> play)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(play);
@@ -61,7 +62,7 @@ public static class WindowApp
         using var renderer = new SceneRenderer();
         renderer.WorldTextFont = () => backends.Ui.Fonts.Pick(54, bold: true);
         var drawer = new FrameDrawer(renderer, backends.Ui);
-        return play(new WindowRunnerHost(host, drawer));
+        return play(host, new WindowRunnerHost(host, drawer));
     }
 
     private static int RunScript(GameHost host, FrameDrawer drawer, string script)
@@ -72,8 +73,11 @@ public static class WindowApp
         return runner.RunFile(script);
     }
 
-    private static int Play(GameHost host, GameWindow window, DesktopBackends backends, FrameDrawer drawer)
+    private static int Play(GameHost host, GameWindow window, DesktopBackends backends, FrameDrawer drawer, string? recordPath)
     {
+        var frame = new PlayFrame(backends.Ui.Router);
+        // Taken before the start scene loads: the store and settings as the session found them.
+        using var recording = recordPath is null ? null : SessionRecording.Start(host, recordPath, frame.Name, host.StartScene);
         try { host.LoadStartScene(); }
         catch (SceneLoadException ex)
         {
@@ -96,17 +100,20 @@ public static class WindowApp
             window.ApplyFrameRate(engine.Time, engine.Services.Settings);
             var dt = Raylib.GetFrameTime();
             backends.Input?.Poll();
+            var screen = new System.Numerics.Vector2(GameWindow.Width, GameWindow.Height);
             var shown = engine.ActiveScene;
-            // A full-screen ad stops the game, as it would on a phone: nothing moves behind it.
-            if (!UI.AdPainter.Covers(engine.Ads)) engine.Step(dt);
-            if (engine.App.QuitRequested) break;
-            // Pointer, mouse capture, ad countdowns, music and the listener, after the frame's logic.
+            recording?.Recorder.BeginFrame(engine, dt, screen);
+            var running = frame.RunFrame(engine, dt, screen);
+            recording?.Recorder.EndFrame(engine);
+            if (!running) break;
+            // Toasts, music and the listener, after the frame's logic.
             backends.Ui.Update(engine, dt);
             // A scene that became active in this step has not had its first frame: its HUD, touch
             // controls and sky are not set up yet, so that one frame is not shown.
             if (ReferenceEquals(shown, engine.ActiveScene)) drawer.Draw(engine);
             else FrameDrawer.DrawBlank();
         }
+        recording?.Finish(host.Engine);
         // Closing the window is an ordinary quit: what the player earned stays.
         host.Quit();
         return 0;

@@ -1,4 +1,5 @@
 using Skirmish.Game.Gameplay;
+using Skirmish.Game.Replay;
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.CharacterKit.Navigation;
 using Skirmish.Platform.Scenes;
@@ -19,6 +20,12 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
 
     /// <summary>Called after each played frame (a watcher's screenshots, for example).</summary>
     public Action<Engine, float>? AfterFrame { get; init; }
+
+    /// <summary>
+    /// Told of each action the session takes between frames other than holding controls (opening
+    /// the menu, its choice, loading play, pressing an on-screen button), so a recording keeps them.
+    /// </summary>
+    public Action<string, string>? Noted { get; init; }
 
     /// <summary>Where a developer's trace of what the agent perceives and does goes; null for none.</summary>
     public TextWriter? Trace { get; init; }
@@ -49,16 +56,19 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
         var engine = host.Engine;
         // The menu grants the weapons and items on its load; its buttons then set the mode and load play.
         engine.LoadSceneNow("Main_Menu");
+        Noted?.Invoke(ReplayCommands.Scene, "Main_Menu");
         host.StepFrame();
         target.ApplyMenuChoice(engine);
+        Noted?.Invoke(ReplayCommands.MenuChoice, target.Name);
         engine.Loader.Load(engine, "GamePlay", "LoadScreen");
+        Noted?.Invoke(ReplayCommands.Load, "GamePlay|LoadScreen");
         for (var t = 0f; t < MaxLoadSeconds && !InPlay(engine); t += Platform.Hosting.GameHost.FrameSeconds) host.StepFrame();
         if (!InPlay(engine)) return Result(engine, won: false, 0);
 
         var senses = new AgentSenses(engine);
         var agent = new PlayAgent(seed);
         var pad = new ControlPad(engine.Input);
-        var hand = new PanelHand(engine);
+        var hand = new PanelHand(engine) { Pressed = path => Noted?.Invoke(ReplayCommands.Click, path) };
         var percept = new Percept();
         var controls = new AgentControls();
         var start = engine.Time.Time;
@@ -97,17 +107,12 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
         engine.ActiveScene?.Name == "GamePlay" && UI_Custom._instance is { } ui && ui.GameObject.Scene == engine.ActiveScene;
 
     /// <summary>True on the complete screen (or the rate dialog that stands in for it), false on the failed one.</summary>
-    private bool? Outcome(Engine engine)
+    private bool? Outcome(Engine engine) => SessionFigures.EndScreen(engine, ref _resultCameras) switch
     {
-        if (UI_Custom._instance is not { } ui) return null;
-        if (ui.LevelFailed is { ActiveInHierarchy: true }) return false;
-        if (ui.LevelComplete is { ActiveInHierarchy: true } || ui.rateDailoug is { ActiveInHierarchy: true }) return true;
-        // The match result cameras are in the scene from its load; gathered once, not every frame.
-        _resultCameras ??= [.. engine.AllComponents<winnercam>()];
-        foreach (var cam in _resultCameras)
-            if (cam.levelcompleatepenal is { ActiveInHierarchy: true } || cam.winnerpenal is { ActiveInHierarchy: true }) return true;
-        return null;
-    }
+        SessionFigures.Complete => true,
+        SessionFigures.Failed => false,
+        _ => null,
+    };
 
     private void Count(Engine engine, ref bool wasDead)
     {
@@ -134,13 +139,7 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
     private AutoplayResult Result(Engine engine, bool won, float seconds)
     {
         if (_manager is not null) _manager.Fired -= OnFired;
-        var player = engine.FindWithTag("Player")?.GetComponent<PlayerCharacter>();
-        var health = player is null ? 0 : (int)MathF.Ceiling(MathF.Max(0, player.Health));
-        var kills = ObjectiveRouteKills(engine);
-        return new AutoplayResult(target.Name, won, seconds, health, kills, _deaths, _shots, _hits);
+        var health = SessionFigures.HealthShown(SessionFigures.Player(engine));
+        return new AutoplayResult(target.Name, won, seconds, health, SessionFigures.Kills(engine), _deaths, _shots, _hits);
     }
-
-    private static int ObjectiveRouteKills(Engine engine) =>
-        Objectives.ObjectiveRoute.Live(engine)?.Place?.GetComponent<LevelHandler>()?.totalkilled
-        ?? LevelHandler._instance?.totalkilled ?? 0;
 }

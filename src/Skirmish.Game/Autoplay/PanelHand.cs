@@ -10,6 +10,9 @@ namespace Skirmish.Game.Autoplay;
 public sealed class PanelHand(Engine engine)
 {
     private float _nextTry;
+
+    /// <summary>Told the path of each button pressed.</summary>
+    public Action<string>? Pressed { get; init; }
     private bool _autoFireOff;
 
     public void Tick(bool inControl)
@@ -20,7 +23,7 @@ public sealed class PanelHand(Engine engine)
         if (!inControl) Press("SkipIntro");
         // The toggle shows "ON" while auto-fire is on; pressing it turns it off.
         if (!_autoFireOff && engine.ActiveScene?.FindPath("UIconvas/AutoFire/AutoOn") is { ActiveInHierarchy: true } on)
-            _autoFireOff = engine.UI.ClickCentre(engine, on) is null;
+            _autoFireOff = Click(on);
     }
 
     private void Press(string name)
@@ -28,7 +31,14 @@ public sealed class PanelHand(Engine engine)
         foreach (var b in engine.AllComponents<Platform.UI.UIButton>())
         {
             if (b.GameObject.Name != name || !b.GameObject.ActiveInHierarchy) continue;
-            if (engine.UI.ClickCentre(engine, b.GameObject) is null) return;
+            if (Click(b.GameObject)) return;
         }
+    }
+
+    private bool Click(GameObject button)
+    {
+        if (engine.UI.ClickCentre(engine, button) is not null) return false;
+        Pressed?.Invoke(button.Path);
+        return true;
     }
 }

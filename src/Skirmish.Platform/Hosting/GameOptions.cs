@@ -37,6 +37,12 @@ public sealed record GameOptions
     /// <summary>A target for the play-through agent (level:N, map:NAME, survival); null plays normally.</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>Record the session (seed, settings, every frame's input) to this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back headless and check it reaches the same state.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Enemy difficulty for this run only (easy, normal, hard); null keeps the player's setting.</summary>
     public string? Difficulty { get; init; }
 }

@@ -124,6 +124,12 @@ public sealed class VirtualInput
         if (down) _keysByScript.Add(key); else _keysByScript.Remove(key);
     }
 
+    /// <summary>The buttons the scenario runner (or the play-through agent) holds now.</summary>
+    public IReadOnlyCollection<string> ScriptButtons => _heldByScript;
+
+    /// <summary>The axes the scenario runner (or the play-through agent) holds now, with their values.</summary>
+    public IReadOnlyDictionary<string, float> ScriptAxes => _axisByScript;
+
     public void ReleaseScriptHolds()
     {
         _heldByScript.Clear();

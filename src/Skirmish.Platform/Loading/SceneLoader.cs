@@ -26,6 +26,15 @@ public sealed class SceneLoader
     /// <summary>Progress of the current load, 0 to 1, for the loading screen's bar.</summary>
     public float Progress { get; private set; }
 
+    /// <summary>This frame's end found the scene's files still being read, so the switch waited.</summary>
+    public bool WaitedOnWorker { get; private set; }
+
+    /// <summary>
+    /// A replay sets this for the frames on which the recorded run waited for its worker, so the
+    /// switch comes on the same frame though the replay reads the files on the game thread.
+    /// </summary>
+    public bool HoldThisFrame { get; set; }
+
     /// <summary>The last scene asked for, for the runner and tests.</summary>
     public string? LastRequested { get; private set; }
 
@@ -46,6 +55,7 @@ public sealed class SceneLoader
     /// <summary>Called at the end of every frame: shows the loading scene, then builds and switches.</summary>
     internal void Update(Engine engine)
     {
+        WaitedOnWorker = false;
         if (_target is null) return;
         if (_framesShown == 0)
         {
@@ -64,8 +74,9 @@ public sealed class SceneLoader
             }
             return;
         }
-        if (_prepare is { IsCompleted: false })
+        if (_prepare is { IsCompleted: false } || HoldThisFrame)
         {
+            WaitedOnWorker = true;
             Progress = 0.1f + 0.8f * Math.Clamp(_prepared, 0, 1);
             return;
         }

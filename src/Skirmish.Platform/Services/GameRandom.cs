@@ -11,13 +11,27 @@ public sealed class GameRandom
 
     public void Reseed(int seed) => _random = new Random(seed);
 
+    /// <summary>Numbers drawn since the start: two runs that drew differently have parted ways.</summary>
+    public long Draws { get; private set; }
+
     /// <summary>An integer in [min, max).</summary>
-    public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive) return minInclusive;
+        Draws++;
+        return _random.Next(minInclusive, maxExclusive);
+    }
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public float Value => (float)(_random.NextInt64(0, (1L << 24) + 1) / (double)(1L << 24));
+    public float Value
+    {
+        get
+        {
+            Draws++;
+            return (float)(_random.NextInt64(0, (1L << 24) + 1) / (double)(1L << 24));
+        }
+    }
 }

@@ -1,0 +1,10 @@
+namespace Skirmish.Platform.Replay;
+
+/// <summary>How a replay went: the frames played, the last digest, and where it first parted from the recording.</summary>
+public sealed record ReplayOutcome(int Frames, StateDigest Last, Divergence? Divergence)
+{
+    public bool Matched => Divergence is null;
+}
+
+/// <summary>The first frame (1-based) at which the replay differed, its real time in the recording, and what differed.</summary>
+public sealed record Divergence(int Frame, double Seconds, string What);

@@ -1,0 +1,47 @@
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.Replay;
+
+/// <summary>
+/// Plays a recording back: each frame gets the recorded duration, devices, screen size, holds and
+/// driver actions, runs through the pump the session ran, and is checked against the recorded
+/// digest. The first difference ends the replay.
+/// </summary>
+public sealed class ReplayPlayer(Recording recording, IFramePump pump, Func<Engine, StateDigest> digest, Action<Engine, string, string> command)
+{
+    public ReplayInputSource Source { get; } = new();
+
+    /// <summary>Called after each replayed frame (a test's look at the state, say).</summary>
+    public Action<Engine, int>? AfterFrame { get; init; }
+
+    /// <summary>Plays every frame on <paramref name="engine"/>, whose input source must be <see cref="Source"/>.</summary>
+    public ReplayOutcome Run(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!ReferenceEquals(engine.Input.Source, Source)) throw new InvalidOperationException("the engine does not read the replay's input source");
+        var frames = recording.Frames;
+        double seconds = 0;
+        for (var i = 0; i < frames.Count; i++)
+        {
+            var f = frames[i];
+            seconds += f.Dt;
+            Source.State = f.Devices;
+            var input = engine.Input;
+            input.ReleaseScriptHolds();
+            foreach (var b in f.HeldButtons) input.SetScriptButton(b, true);
+            foreach (var (a, v) in f.HeldAxes) input.SetScriptAxis(a, v);
+            foreach (var (kind, arg) in f.Commands) command(engine, kind, arg);
+            engine.Loader.HoldThisFrame = f.LoadWaited;
+            var running = pump.RunFrame(engine, f.Dt, f.Screen);
+            engine.Loader.HoldThisFrame = false;
+            AfterFrame?.Invoke(engine, i + 1);
+            if (f.Digest is { } recorded && recorded.FirstDifference(digest(engine)) is { } what)
+                return new ReplayOutcome(i + 1, digest(engine), new Divergence(i + 1, seconds, what));
+            if (!running && i < frames.Count - 1)
+                return new ReplayOutcome(i + 1, digest(engine), new Divergence(i + 1, seconds, $"the game quit here; the recording goes on to frame {frames.Count}"));
+        }
+        engine.Input.ReleaseScriptHolds();
+        return new ReplayOutcome(frames.Count, digest(engine), null);
+    }
+}

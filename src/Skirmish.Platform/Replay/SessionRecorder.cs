@@ -1,0 +1,60 @@
+using System.Numerics;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Platform.Replay;
+
+/// <summary>
+/// Takes a session's inputs frame by frame at the point where they feed the frame: the runner
+/// calls <see cref="BeginFrame"/> after polling the devices and before the frame runs, and
+/// <see cref="EndFrame"/> after it. A driver that acts between frames (the play-through agent
+/// starting a level, pressing an on-screen button) says so with <see cref="Command"/>.
+/// </summary>
+public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDigest> digest, int digestEvery) : IDisposable
+{
+    /// <summary>Frames between two digests, unless the header says otherwise.</summary>
+    public const int DefaultDigestEvery = 10;
+
+    private readonly RecordedFrame _frame = new();
+    private readonly List<KeyValuePair<string, string>> _pending = [];
+    private bool _open;
+
+    public long Frames => writer.Frames;
+
+    public void Command(string kind, string argument) => _pending.Add(new(kind, argument));
+
+    public void BeginFrame(Engine engine, float dt, Vector2 screen)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _frame.Dt = dt;
+        _frame.Screen = screen;
+        _frame.Devices.CaptureFrom(engine.Input.Source);
+        _frame.HeldButtons.Clear();
+        _frame.HeldButtons.AddRange(engine.Input.ScriptButtons.Order(StringComparer.Ordinal));
+        _frame.HeldAxes.Clear();
+        _frame.HeldAxes.AddRange(engine.Input.ScriptAxes.OrderBy(a => a.Key, StringComparer.Ordinal));
+        _frame.Commands.Clear();
+        _frame.Commands.AddRange(_pending);
+        _pending.Clear();
+        _open = true;
+    }
+
+    public void EndFrame(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!_open) throw new InvalidOperationException("EndFrame without BeginFrame");
+        _open = false;
+        _frame.LoadWaited = engine.Loader.WaitedOnWorker;
+        _frame.Digest = (writer.Frames + 1) % digestEvery == 0 ? digest(engine) : null;
+        writer.WriteFrame(_frame);
+    }
+
+    /// <summary>Ends the recording: the state after the last frame, then how the session ended.</summary>
+    public void Finish(Engine engine, IReadOnlyDictionary<string, string> summary)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (writer.Frames > 0 && writer.Frames % digestEvery != 0) writer.WriteDigest(digest(engine));
+        writer.Finish(summary);
+    }
+
+    public void Dispose() => writer.Dispose();
+}

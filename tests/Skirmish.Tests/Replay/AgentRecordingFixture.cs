@@ -6,7 +6,7 @@ using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Replay;
 
-/// <summary>One recording of the agent winning mission 1 headless, made afresh on this build for the tests that replay and spoil it.</summary>
+/// <summary>One recording of the agent playing mission 1 headless, made afresh on this build for the tests that replay and spoil it.</summary>
 public sealed class AgentRecordingFixture : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("skirmish-rec-");

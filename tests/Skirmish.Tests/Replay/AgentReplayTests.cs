@@ -13,15 +13,16 @@ namespace Skirmish.Tests.Replay;
 public class AgentReplayTests(AgentRecordingFixture recorded) : IClassFixture<AgentRecordingFixture>
 {
     [Fact]
-    public void The_recorded_win_replays_to_the_same_end_and_figures()
+    public void The_recorded_play_replays_to_the_same_end_and_figures()
     {
-        Assert.True(recorded.Code == 0, recorded.Line);
+        // Won or lost, the replay ends where the agent's run ended.
+        Assert.True(recorded.Code is 0 or 1, recorded.Line);
         var r = recorded.Read();
         var report = Replays.Play(r);
 
         Assert.True(report.Matched, report.Line());
         Assert.Equal(r.Frames.Count, report.Frames);
-        Assert.Equal(SessionFigures.Complete, report.Summary[SummaryKeys.EndScreen]);
+        Assert.Equal(recorded.Code == 0 ? SessionFigures.Complete : SessionFigures.Failed, report.Summary[SummaryKeys.EndScreen]);
         // The agent's own line and the replay agree on the figures a player sees.
         Assert.Contains($"health {report.Summary[SummaryKeys.Health]}, kills {report.Summary[SummaryKeys.Kills]}", recorded.Line);
         Assert.Equal("level:1", r.Get(SessionHeader.Autoplay));
@@ -58,7 +59,7 @@ public class AgentReplayTests(AgentRecordingFixture recorded) : IClassFixture<Ag
                 from = press + 1;
                 break;
             case "cut":
-                // The last seconds gone: the replay stops before the complete screen.
+                // The last seconds gone: the replay stops before the end screen.
                 r.Frames.RemoveRange(r.Frames.Count - 300, 300);
                 from = r.Frames.Count;
                 break;

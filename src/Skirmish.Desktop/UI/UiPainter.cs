@@ -63,6 +63,7 @@ public sealed class UiPainter : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.UI.ScreenSize = screen;
         engine.UI.Layout(engine);
+        Pictures.Prefetch(engine);
         _widgets.Clock = _clock;
         _ads.Clock = _clock;
         // With the mouse captured the player aims with it, so the on-screen sticks and buttons

@@ -116,7 +116,13 @@ public partial class Main_Menu : Component
 
     protected override void OnFirstFrame()
     {
-        TheNumber = Engine.Random.Range(IdNumberMin, IdNumberMaxExclusive);
+        // An ID that changed on every visit to the menu would name nobody: it is drawn once and kept.
+        TheNumber = Engine.Store.GetInt(StoreKeys.id_number);
+        if (TheNumber is < IdNumberMin or >= IdNumberMaxExclusive)
+        {
+            TheNumber = Engine.Random.Range(IdNumberMin, IdNumberMaxExclusive);
+            Engine.Store.SetInt(StoreKeys.id_number, TheNumber);
+        }
         if (idnumber?.GetComponent<UIText>() is { } id) id.Text = TheNumber.ToString(CultureInfo.InvariantCulture);
 
         if (UI_Custom.BackFromGameplay == 0)

@@ -59,6 +59,9 @@ public static class StoreKeys
     /// <summary>The sound toggle's state; absent until the toggle first runs, then 0 or 1.</summary>
     public const string muted = "muted";
 
+    /// <summary>The player's ID number shown in the menu, drawn on the first menu load and kept from then on.</summary>
+    public const string id_number = "id_number";
+
     /// <summary>Read default of <see cref="Unlock_Level"/> at every reader.</summary>
     public const int UnlockLevelDefault = 1;
 
@@ -87,7 +90,7 @@ public static class StoreKeys
         avator1, avator2, avator3, avator4, avator5,
         gun1, gun2, gun3, gun4, gun5, gun6, gun7,
         weapon_1, weapon_2, weapon_3, weapon_4, weapon_5, weapon_6, weapon_7,
-        weapon_numbers, namefor, disable_the_newtext, muted,
+        weapon_numbers, namefor, disable_the_newtext, muted, id_number,
     ];
 
     /// <summary>The shop ownership key of a carousel position, or null outside 1 to 7.</summary>

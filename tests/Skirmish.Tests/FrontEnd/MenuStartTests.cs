@@ -1,6 +1,7 @@
 using Skirmish.Game.FrontEnd;
 using Skirmish.Game.Progress;
 using Skirmish.Platform.Ads;
+using Skirmish.Tests.Gameplay;
 using Xunit;
 
 namespace Skirmish.Tests.FrontEnd;
@@ -52,6 +53,27 @@ public class MenuStartTests : MenuTestBase
         var id = w.Menu.IdNumber;
         Assert.InRange(id, Main_Menu.IdNumberMin, Main_Menu.IdNumberMaxExclusive - 1);
         Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Text("idnumber").Text);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(Main_Menu.IdNumberMaxExclusive)]
+    [InlineData(Main_Menu.IdNumberMin - 1)]
+    public void The_id_number_is_drawn_once_and_kept_through_later_menu_loads(int? stored)
+    {
+        var store = new CountingStore();
+        if (stored is { } s) store.SetInt(StoreKeys.id_number, s);
+        var first = new MenuWorld(store);
+        first.Engine.Random.Reseed(1);
+        var id = first.Start().Menu.IdNumber;
+        Assert.InRange(id, Main_Menu.IdNumberMin, Main_Menu.IdNumberMaxExclusive - 1);
+
+        // A later visit, with other random numbers, shows the same ID.
+        var again = new MenuWorld(store);
+        again.Engine.Random.Reseed(2);
+        Assert.Equal(id, again.Start().Menu.IdNumber);
+        Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), again.Text("idnumber").Text);
     }
 
     [Fact]

@@ -28,7 +28,13 @@ public sealed class SoundManager
 
     private IAudioBackend _backend = new NullAudioBackend();
 
-    /// <summary>Cues played since the last <see cref="ClearPlayed"/>.</summary>
+    /// <summary>
+    /// How many of the latest cues are kept at least: a long session (hours of menus and missions
+    /// with nobody clearing the record) must not grow it without end.
+    /// </summary>
+    public const int PlayedKept = 1024;
+
+    /// <summary>Cues played since the last <see cref="ClearPlayed"/>, oldest first; only the latest (at least <see cref="PlayedKept"/>) are kept.</summary>
     public IReadOnlyList<string> Played => _played;
 
     public void ClearPlayed() => _played.Clear();
@@ -51,6 +57,8 @@ public sealed class SoundManager
 
     public void Play(string cue)
     {
+        // Dropping the older half at once keeps each play cheap.
+        if (_played.Count >= 2 * PlayedKept) _played.RemoveRange(0, _played.Count - PlayedKept);
         _played.Add(cue);
         Backend.PlayCue(cue, _channels[(int)CueChannels.Of(cue)]);
         CuePlayed?.Invoke(cue);

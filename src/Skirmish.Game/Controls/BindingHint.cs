@@ -11,15 +11,14 @@ public static class BindingHint
         return string.Join(" / ", names);
     }
 
-    /// <summary>One name for a prompt: the binding of the device used last (the pad's own glyphs
-    /// when it was the pad), else the other device's.</summary>
+    /// <summary>The names for a prompt: every binding of the device used last ("ESC or P"; the
+    /// pad's own glyphs when it was the pad), else the other device's.</summary>
     public static string Prompt(IEnumerable<InputBinding> bindings, InputDevice device)
     {
         ArgumentNullException.ThrowIfNull(bindings);
-        var list = bindings.ToList();
-        var pick = list.FirstOrDefault(b => BindingText.IsPad(b) == (device == InputDevice.Pad) && Glyph(b).Length > 0)
-            ?? list.FirstOrDefault(b => Glyph(b).Length > 0);
-        return pick is null ? "" : Glyph(pick);
+        var named = bindings.Where(b => Glyph(b).Length > 0).ToList();
+        var own = named.Where(b => BindingText.IsPad(b) == (device == InputDevice.Pad)).ToList();
+        return string.Join(" or ", (own.Count > 0 ? own : named).Select(Glyph).Distinct(StringComparer.Ordinal).Take(3));
     }
 
     /// <summary>A binding as the player sees it on the device: keys by name, the pad by its

@@ -108,10 +108,13 @@ public class PlayerBindingsTests
     public void Bindings_are_written_as_they_are_read(string text) =>
         Assert.Equal(text, BindingText.Format(BindingParser.Parse(text)));
 
-    /// <summary>Prompts name the binding of the device used last, with the pad's own marks.</summary>
+    /// <summary>Prompts name every binding of the device used last, with the pad's own marks.</summary>
     [Theory]
     [InlineData("key:Escape, pad:Start", InputDevice.KeyboardMouse, "ESC")]
     [InlineData("key:Escape, pad:Start", InputDevice.Pad, "[START]")]
+    [InlineData("key:Escape, pad:Start, key:P", InputDevice.KeyboardMouse, "ESC or P")]
+    [InlineData("key:Escape, pad:Start, key:P", InputDevice.Pad, "[START]")]
+    [InlineData("key:Escape, key:P, key:Escape", InputDevice.Pad, "ESC or P")]
     [InlineData("key:F, pad:West", InputDevice.Pad, "(X)")]
     [InlineData("mouse:Left, pad:RightTrigger>0.5", InputDevice.Pad, "[RT]")]
     [InlineData("mouse:Left, pad:RightTrigger>0.5", InputDevice.KeyboardMouse, "LMB")]

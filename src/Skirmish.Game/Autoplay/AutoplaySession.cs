@@ -96,7 +96,7 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
                 {
                     var t = percept.Foes.FirstOrDefault(f => f.Id == agent.TargetId);
                     var real = t.Id == 0 ? default : PlayAgent.AnglesTo(percept.Eye, t.AimPoint);
-                    tr.WriteLine($"{played,6:0.0} hp {percept.Health} ammo {percept.Loaded}/{percept.Reserve} gren {percept.Grenades} foes {percept.Foes.Count} tgt {t.Distance:0} dyaw {AimHand.DeltaAngle(percept.Yaw, real.Yaw):0.0} dpitch {real.Pitch - percept.Pitch:0.0} at {percept.Feet.X:0},{percept.Feet.Z:0} marker {percept.MarkerLabel} move {controls.MoveX:0.0},{controls.MoveY:0.0} fire {controls.Fire} zoom {controls.Zoom} shots {_shots} hits {_hits}");
+                    tr.WriteLine($"{played,6:0.0} {agent.Doing} hp {percept.Health} ammo {percept.Loaded}/{percept.Reserve} gren {percept.Grenades} foes {percept.Foes.Count} tgt {t.Distance:0} dyaw {AimHand.DeltaAngle(percept.Yaw, real.Yaw):0.0} dpitch {real.Pitch - percept.Pitch:0.0} at {percept.Feet.X:0},{percept.Feet.Z:0} marker {percept.MarkerLabel} move {controls.MoveX:0.0},{controls.MoveY:0.0} fire {controls.Fire} zoom {controls.Zoom} crouch {controls.Crouch} reload {controls.Reload} shots {_shots} hits {_hits}");
                 }
             }
         }

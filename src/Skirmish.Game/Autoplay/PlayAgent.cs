@@ -33,12 +33,13 @@ public sealed class PlayAgent
     private float _stuckCheck;
     private float _unstickUntil;
     private Vector3? _cover;
-    private Vector3 _coverThreat;
     private float _coverChecked = float.NegativeInfinity;
     private float _coverUntil = float.NegativeInfinity;
     private float _cycleStart;
     private Vector3? _wander;
     private float _wanderUntil;
+    private float _hideSince = float.NaN;
+    private readonly List<(Vector3 At, float Until)> _badCover = [];
 
     public PlayAgent(int seed)
     {
@@ -51,6 +52,9 @@ public sealed class PlayAgent
 
     /// <summary>Where the agent wanted to look in the last frame, degrees (yaw, pitch).</summary>
     public (float Yaw, float Pitch) Want { get; private set; }
+
+    /// <summary>What it was about in the last frame, in a word, for a developer's trace.</summary>
+    public string Doing { get; private set; } = "";
 
     /// <summary>Decides this frame's controls from this frame's percept.</summary>
     public void Think(Percept p, NavPathfinder? finder, AgentControls c, float dt)
@@ -79,8 +83,10 @@ public sealed class PlayAgent
         if (foe is { } f0)
         {
             // Outnumbered or hurt: fight from behind something, ducking between bursts.
-            var pressed = p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt;
-            if (pressed && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
+            // One that close is rushing in: ducking only gives it free shots.
+            var pressed = (p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt) && f0.Distance > 7;
+            if (hurt && Nearest(p.Feet, PickupKind.Health) is { } aid && Flat(aid - p.Feet).Length() < 15) goal = aid;
+            else if (pressed && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
             {
                 inCover = Flat(cover - p.Feet).Length() < 0.8f;
                 if (!inCover) goal = cover;
@@ -107,6 +113,13 @@ public sealed class PlayAgent
             if (Flat(marker - p.Feet).Length() < 2.5f) goal = Wander(finder, marker, now) ?? marker;
         }
         else if (_heardDir is { } heard && now - _heardTime < 5f) goal = p.Feet + heard * 12;
+        if (CoverFails(p, hiding, now))
+        {
+            // Crouched there and still in sight, or hit there: the spot does not shield from them.
+            _badCover.Add((_cover!.Value, now + 10f));
+            _cover = null;
+            inCover = hiding = false;
+        }
 
         var move = Vector3.Zero;
         if (goal is { } g) move = _path.Steer(finder, p.Feet, g, now);
@@ -147,6 +160,7 @@ public sealed class PlayAgent
             else if (move.LengthSquared() > 0.01f) wantYaw = YawOf(move);
         }
         Want = (wantYaw, wantPitch);
+        Doing = hiding ? "hide" : inCover ? "cover" : goal is null ? (foe is null ? "idle" : "fight") : foe is null ? "walk" : "dash";
         (c.TurnYaw, c.TurnPitch) = AimHand.TurnToward(p.Yaw, p.Pitch, wantYaw, wantPitch, dt);
 
         if (foe is { } f3)
@@ -178,7 +192,7 @@ public sealed class PlayAgent
             c.Reload = true;
             _reloadCooldown = now + 2.5f;
         }
-        else if (foe is null && p.Loaded is >= 0 and < 8 && p.Reserve > 0 && now >= _reloadCooldown && now - _lastFoeTime > 1.5f)
+        else if (p.Loaded is >= 0 and < 8 && p.Reserve > 0 && now >= _reloadCooldown && (hiding || (foe is null && now - _lastFoeTime > 1.5f)))
         {
             c.Reload = true;
             _reloadCooldown = now + 2.5f;
@@ -237,7 +251,7 @@ public sealed class PlayAgent
     }
 
     /// <summary>A walkable cell within a few metres with something of cover height between it and the threat.</summary>
-    private static Vector3? CoverFrom(NavPathfinder? finder, Vector3 feet, Vector3 threat)
+    private static Vector3? CoverFrom(NavPathfinder? finder, Vector3 feet, Vector3 threat, List<(Vector3 At, float Until)> bad)
     {
         if (finder?.Grid is not { } grid) return null;
         var (cx, cz) = grid.CellOf(feet);
@@ -250,6 +264,7 @@ public sealed class PlayAgent
                 var (x, z) = (cx + dx, cz + dz);
                 if (!grid.IsCover(x, z)) continue;
                 var at = grid.CellCentre(x, z);
+                if (bad.Exists(b => Flat(b.At - at).Length() < 1.5f)) continue;
                 if (!grid.ShieldedToward(x, z, threat - at, 1.5f)) continue;
                 var d = Flat(at - feet).Length();
                 if (d < bestD && grid.LineWalkable(feet, at)) { bestD = d; best = at; }
@@ -268,18 +283,32 @@ public sealed class PlayAgent
         return phase < 0.7f;
     }
 
-    /// <summary>The cover spot for a threat, kept while it still shields from it and re-sought now and then.</summary>
+    /// <summary>True when the spot being hidden at is seen from, or hit into, after the duck has had time to take.</summary>
+    private bool CoverFails(Percept p, bool hiding, float now)
+    {
+        if (!hiding || _cover is null) { _hideSince = float.NaN; return false; }
+        if (float.IsNaN(_hideSince)) _hideSince = now;
+        if (now - _hideSince <= 0.4f || (p.Foes.Count == 0 && p.HurtTime <= _hideSince + 0.3f)) return false;
+        _hideSince = float.NaN;
+        return true;
+    }
+
+    /// <summary>
+    /// The cover spot for a threat: the one in use while it still stands between, else the nearest
+    /// that does, looked for at most twice a second.
+    /// </summary>
     private Vector3? CoverSpot(NavPathfinder? finder, Vector3 feet, Vector3 threat, float now)
     {
-        var moved = Flat(threat - _coverThreat).Length() > 6f;
-        if (_cover is null || moved || now - _coverChecked > 2.5f)
+        if (finder?.Grid is not { } grid) return null;
+        if (_cover is { } held)
         {
-            _coverChecked = now;
-            _coverThreat = threat;
-            var next = CoverFrom(finder, feet, threat);
-            // Keep the spot in use when the new one is no better (no dancing between two).
-            if (_cover is not { } old || next is null || Flat(old - feet).Length() > 1.5f || moved) _cover = next;
+            var (x, z) = grid.CellOf(held);
+            if (Flat(held - feet).Length() < 12 && grid.ShieldedToward(x, z, threat - held, 1.5f)) return held;
         }
+        if (_cover is null && now - _coverChecked < 0.5f) return null;
+        _coverChecked = now;
+        _badCover.RemoveAll(b => b.Until < now);
+        _cover = CoverFrom(finder, feet, threat, _badCover);
         return _cover;
     }
 

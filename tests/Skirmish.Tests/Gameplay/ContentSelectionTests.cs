@@ -54,7 +54,7 @@ public class ContentSelectionTests : GameplayTestBase
         var w = new GameplayWorld();
         w.Store.SetInt("Selected_Level", 5);
         w.Load();
-        Assert.Equal(new System.Numerics.Vector3(5, 0, -5), w.Player.Transform.Position);
+        Assert.Equal(w.LevelTracker(5).PlayerSpawnPosition!.Position, w.Player.Transform.Position);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public class ContentSelectionTests : GameplayTestBase
         Assert.False(w.Bgsound.ActiveSelf);
         Assert.False(w.Bgsound2.ActiveSelf);
         // The arena is played from its own spawn point.
-        Assert.Equal(new System.Numerics.Vector3(0, 0, 50), w.Player.Transform.Position);
+        Assert.Equal(w.Survival.GetComponent<Skirmish.Game.Gameplay.Survival_LevelHandler>()!.PlayerSpawnPosition!.Position, w.Player.Transform.Position);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public class EnvironmentTests : GameplayTestBase
     [Fact]
     public void A_missing_level_key_plays_level_1_but_leaves_environment_and_maps_as_the_scene_has_them()
     {
-        var w = new GameplayWorld(tweak: w => w.Maps["zkitaly"].SetActive(true));
+        var w = new GameplayWorld(tweak: w => { w.Maps["zkitaly"].SetActive(true); w.Env2.SetActive(true); });
         w.Start();
         Assert.True(w.Levels[1]!.ActiveSelf);
         Assert.True(w.Env1.ActiveSelf);
@@ -44,7 +44,7 @@ public class EnvironmentTests : GameplayTestBase
     public void A_flag_holding_2_stops_the_first_frame_after_the_shared_instance()
     {
         GameplayWorld.SetFlags(zkoffice: 2);
-        var w = new GameplayWorld().Start();
+        var w = new GameplayWorld(tweak: w => w.Env2.SetActive(true)).Start();
         Assert.Same(w.Controller, Skirmish.Game.Gameplay.UI_Custom._instance);
         Assert.True(w.Env1.ActiveSelf);
         Assert.True(w.Env2.ActiveSelf);

@@ -22,7 +22,7 @@ public class MatchResultTests : GameplayTestBase
         w.Step();
         Assert.False(w.Crosshair.ActiveSelf);
         Assert.False(w.Hud.ActiveSelf);
-        Assert.False(w.UIconvas.ActiveSelf);
+        Assert.False(cam.uploading!.ActiveSelf);
         w.RunSeconds(2.9f);
         Assert.True(w.WinnerPanels["dust1"].ActiveSelf);
         Assert.False(w.MatchCompletePanels["dust1"].ActiveSelf);

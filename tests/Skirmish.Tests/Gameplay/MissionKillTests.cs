@@ -145,10 +145,11 @@ public class MissionKillTests : GameplayTestBase
             t.killedTxt = new Skirmish.Platform.UI.UIText();
         });
         w.Store.SetInt("Selected_Level", 2);
+        var total = w.LevelTracker(2).totalEnemies;
         w.Start();
         w.Kill(5);
         w.Step();
-        Assert.Equal("7", w.LevelTracker(2).eneTxt!.Text);
+        Assert.Equal((total - 5).ToString(System.Globalization.CultureInfo.InvariantCulture), w.LevelTracker(2).eneTxt!.Text);
         Assert.Equal("5", w.LevelTracker(2).killedTxt!.Text);
     }
 

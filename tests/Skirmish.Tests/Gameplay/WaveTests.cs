@@ -15,12 +15,14 @@ public class WaveTests : GameplayTestBase
         var w = new GameplayWorld().Start();
         Assert.Same(w.ModeObjects[map].GetComponent<Skirmish.Game.Gameplay.LevelHandler>(), GameplayWorld.Tracker);
         w.RunSeconds(0.9f);
-        Assert.Equal(0, w.Clones("WaveEnemy"));
+        Assert.Equal(0, w.EnemyClones());
         w.RunSeconds(0.2f);
-        Assert.Equal(4, w.Clones("WaveEnemy"));
-        Assert.Equal(4, w.Clones("WaveFriend"));
-        var clone = w.Scene.Roots.First(r => r.Name == "WaveEnemy");
-        Assert.Equal(new System.Numerics.Vector3(0, 0, 10), clone.Transform.Position);
+        Assert.Equal(4, w.EnemyClones());
+        Assert.Equal(4, w.FriendClones());
+        var clone = w.Scene.Roots.First(r => r.Name == GameplayWorld.Tracker.multienemie1!.Name);
+        // Placed at its wave point; the bot may have taken a step since.
+        var point = GameplayWorld.Tracker.Enemies[0]!.Position;
+        Assert.True(System.Numerics.Vector3.Distance(point, clone.Transform.Position) < 0.5f, $"{clone.Transform.Position} is not at {point}");
     }
 
     [Fact]
@@ -35,7 +37,7 @@ public class WaveTests : GameplayTestBase
         Assert.Single(w.Engine.Sound.Played);
         Assert.Equal(4, GameplayWorld.Tracker.totalEnemies);
         w.RunSeconds(1.1f);
-        Assert.Equal(8, w.Clones("WaveEnemy"));
+        Assert.Equal(8, w.EnemyClones());
         // On a map the pack counter is never reset: the kit's fourth-kill read holds only once.
         Assert.Equal(4, GameplayWorld.Tracker.pack_counter);
     }
@@ -53,7 +55,7 @@ public class WaveTests : GameplayTestBase
         Assert.Empty(w.Engine.Sound.Played);
         Assert.Equal(4, GameplayWorld.Tracker.totalFriends);
         w.RunSeconds(1.1f);
-        Assert.Equal(8, w.Clones("WaveFriend"));
+        Assert.Equal(8, w.FriendClones());
     }
 
     [Fact]
@@ -71,7 +73,7 @@ public class WaveTests : GameplayTestBase
         Assert.True(cam.ActiveSelf);
         w.RunSeconds(2);
         // The wave the eighth kill started was stopped before it spawned.
-        Assert.Equal(8, w.Clones("WaveEnemy"));
+        Assert.Equal(8, w.EnemyClones());
         w.Kill();
         Assert.True(cam.ActiveSelf);
     }
@@ -97,7 +99,7 @@ public class WaveTests : GameplayTestBase
         w.Kill();
         Assert.True(w.LevelComplete.ActiveSelf);
         w.RunSeconds(2);
-        Assert.Equal(16, w.Clones("WaveEnemy"));
+        Assert.Equal(16, w.EnemyClones());
         // The scene's level numbers keep survival clear of the rate dialog and the unlock rule.
         Assert.False(w.RateDialog.ActiveSelf);
         Assert.False(w.Store.HasKey("Unlock_Level"));

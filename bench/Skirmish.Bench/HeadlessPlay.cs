@@ -107,14 +107,14 @@ public static class HeadlessPlay
         return string.Create(CultureInfo.InvariantCulture, $"{bots.Count} bots, {shots} shots, {bots.Count(b => b.IsDead)} down, positions {sum.X:F4} {sum.Y:F4} {sum.Z:F4}, random {host.Engine.Random.Value:F6}");
     }
 
-    private static GameHost Host(int seed)
+    internal static GameHost Host(int seed)
     {
         var setup = GameSetup.HostSetup() with { OpenLog = _ => new MemoryLog(), OpenStore = null };
         var dataDir = Path.Combine(Path.GetTempPath(), "skirmish-bench-data");
         return new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = ContentDir(), Seed = seed }, setup);
     }
 
-    private static void Select(string target)
+    internal static void Select(string target)
     {
         Main_Menu.dust1 = Main_Menu.dust2 = Main_Menu.zkitaly = Main_Menu.zkoffice = Main_Menu.survivalMode = 0;
         switch (target)

@@ -41,6 +41,13 @@ if (args.Length > 0 && args[0] == "--bots")
     BotScaling.Run(seeds, secs, Console.Out, args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : null);
     return;
 }
+if (args.Length > 0 && args[0] == "--load")
+{
+    // --load [TARGET,...|all] [REPEATS]
+    var targets = args.Length > 1 && args[1] != "all" ? args[1].Split(',') : HeadlessPlay.Targets;
+    LoadTimes.Run(targets, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 10, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "--autoplay")
 {
     // --autoplay [TARGET,...] [REPEATS] [SEED]

@@ -18,14 +18,17 @@ internal sealed class ContentParser
     private readonly HashSet<string> _shared = new(StringComparer.Ordinal);
     private const int SharedMaxLength = 24;
 
-    private ContentParser(TextReader reader, int lineOffset)
+    private ContentParser(IParser parser, int lineOffset)
     {
-        _parser = new Parser(reader);
+        _parser = parser;
         _lineOffset = lineOffset;
     }
 
     /// <summary>The document's root (null for an empty file); lines are shifted by <paramref name="lineOffset"/>.</summary>
-    public static ContentNode? Parse(TextReader reader, int lineOffset = 0) => new ContentParser(reader, lineOffset).Document();
+    public static ContentNode? Parse(TextReader reader, int lineOffset = 0) => Parse(new Parser(reader), lineOffset);
+
+    /// <summary>The same from a stream of events (a checked one, say).</summary>
+    public static ContentNode? Parse(IParser events, int lineOffset = 0) => new ContentParser(events, lineOffset).Document();
 
     private ContentNode? Document()
     {

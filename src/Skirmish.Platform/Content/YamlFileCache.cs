@@ -41,30 +41,39 @@ internal sealed class YamlFileCache
         Entry Fail(int line, string message) => new(info.LastWriteTimeUtc, info.Length, null, (line, message));
         var text = YamlGuard.ReadText(full, MaxFileBytes, out var problem);
         if (text is null) return Fail(0, problem!);
-        if (YamlGuard.Check(text) is { } bad) return Fail(bad.Line, bad.Message);
+        if (YamlGuard.BadCharacter(text) is { } bad) return Fail(bad.Line, bad.Message);
+        // One scan of the text: the bounds are checked as the tree is built from the same events.
+        var events = new GuardedEvents(new Parser(new StringReader(text)));
+        Entry result;
         try
         {
-            var root = ContentParser.Parse(new StringReader(text));
-            return root is null ? Fail(1, "the file is empty") : new Entry(info.LastWriteTimeUtc, info.Length, root, null);
+            var root = ContentParser.Parse(events);
+            result = root is null ? Fail(1, "the file is empty") : new Entry(info.LastWriteTimeUtc, info.Length, root, null);
+        }
+        catch (GuardedEvents.OutOfBounds)
+        {
+            result = Fail(0, "out of bounds"); // replaced by the problem below
         }
         catch (ContentSyntaxException ex)
         {
-            return Fail(ex.Line, ex.Message);
+            result = Fail(ex.Line, ex.Message);
         }
         catch (YamlException ex)
         {
             var inner = ex.InnerException as YamlException ?? ex;
-            return Fail((int)inner.Start.Line, "YAML syntax: " + YamlGuard.Shorten(inner.Message));
+            result = Fail((int)inner.Start.Line, "YAML syntax: " + YamlGuard.Shorten(inner.Message));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return Fail(0, "cannot read: " + YamlGuard.Shorten(ex.Message));
+            result = Fail(0, "cannot read: " + YamlGuard.Shorten(ex.Message));
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException)
         {
             // The YAML library's own complaints that are not syntax errors: still an error of this file.
-            return Fail(0, "cannot parse: " + YamlGuard.Shorten(ex.Message));
+            result = Fail(0, "cannot parse: " + YamlGuard.Shorten(ex.Message));
         }
+        // A text out of bounds anywhere is that, whatever the tree builder made of its start.
+        return events.Drain() is { } outOfBounds ? Fail(outOfBounds.Line, outOfBounds.Message) : result;
     }
 
     private sealed record Entry(DateTime Stamp, long Length, ContentNode? Root, (int Line, string Message)? Error);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using YamlDotNet.Core;
-using YamlDotNet.Core.Events;
 
 namespace Skirmish.Platform.Content;
 
@@ -8,7 +7,7 @@ namespace Skirmish.Platform.Content;
 /// Checks YAML text against fixed bounds before any tree is built from it. The tree builders
 /// recurse per level and walk aliases as copies, so a file nested 100,000 deep or a few hundred
 /// bytes of aliases to aliases would take the stack or all memory; here the text is only streamed
-/// as events, so the check itself stays small whatever the input.
+/// as events (<see cref="GuardedEvents"/>), so the check itself stays small whatever the input.
 /// </summary>
 internal static class YamlGuard
 {
@@ -25,63 +24,8 @@ internal static class YamlGuard
     public const int MaxQuoted = 80;
 
     /// <summary>The first problem of the text as (line, message), or null when it is within bounds and well-formed.</summary>
-    public static (int Line, string Message)? Check(string text)
-    {
-        if (BadCharacter(text) is { } bad) return bad;
-        var parser = new Parser(new StringReader(text));
-        var depth = 0;
-        long nodes = 0;
-        var aliases = 0;
-        var sizes = new Dictionary<string, long>(StringComparer.Ordinal);
-        var open = new Stack<(string? Anchor, long Start)>();
-        var line = 1;
-        try
-        {
-            while (parser.MoveNext())
-            {
-                var ev = parser.Current!;
-                line = (int)Math.Min(ev.Start.Line, int.MaxValue);
-                switch (ev)
-                {
-                    case Scalar s:
-                        nodes++;
-                        if (!s.Anchor.IsEmpty) sizes[s.Anchor.Value] = 1;
-                        break;
-                    case NodeEvent { } start and (SequenceStart or MappingStart):
-                        nodes++;
-                        if (++depth > MaxDepth) return (line, $"nested deeper than {MaxDepth} levels");
-                        open.Push((start.Anchor.IsEmpty ? null : start.Anchor.Value, nodes - 1));
-                        break;
-                    case SequenceEnd or MappingEnd:
-                        depth--;
-                        var (anchor, from) = open.Pop();
-                        if (anchor is not null) sizes[anchor] = nodes - from;
-                        break;
-                    case AnchorAlias alias:
-                        if (++aliases > MaxAliases) return (line, $"more than {MaxAliases} aliases");
-                        if (open.Any(o => o.Anchor == alias.Value.Value)) return (line, $"alias *{Quote(alias.Value.Value)} refers to a node that holds it");
-                        if (!sizes.TryGetValue(alias.Value.Value, out var size)) return (line, $"unknown alias *{Quote(alias.Value.Value)}");
-                        nodes += size;
-                        break;
-                }
-                if (nodes > MaxExpandedNodes) return (line, $"more than {MaxExpandedNodes.ToString(CultureInfo.InvariantCulture)} values with its aliases expanded");
-            }
-        }
-        catch (YamlException ex)
-        {
-            var inner = ex.InnerException as YamlException ?? ex;
-            return ((int)Math.Min(inner.Start.Line, int.MaxValue), "YAML syntax: " + Shorten(inner.Message));
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException)
-        {
-            // The scanner's own complaints that are not syntax errors: an unclosed flow mapping
-            // gets here with a message that says nothing, so say what it usually is.
-            return (line, ex is InvalidOperationException
-                ? "YAML syntax: the text cannot be read past this line (a { or [ left open?)"
-                : "YAML syntax: " + Shorten(ex.Message));
-        }
-        return null;
-    }
+    public static (int Line, string Message)? Check(string text) =>
+        BadCharacter(text) ?? new GuardedEvents(new Parser(new StringReader(text))).Drain();
 
     /// <summary>Reads a file of at most <paramref name="maxBytes"/>; the text, or why it cannot be used.</summary>
     public static string? ReadText(string path, long maxBytes, out string? problem)
@@ -122,7 +66,7 @@ internal static class YamlGuard
     public static string Shorten(string message) => message.Length <= 300 ? message : string.Concat(message.AsSpan(0, 300), "...");
 
     /// <summary>YAML allows no C0 control character other than tab and line ends (a file of NUL bytes is not an empty file).</summary>
-    private static (int, string)? BadCharacter(string text)
+    public static (int Line, string Message)? BadCharacter(string text)
     {
         var line = 1;
         foreach (var c in text)

@@ -13,6 +13,8 @@ public class HostileContentTests
     public static TheoryData<string, string, int, string> Hostile => new()
     {
         { "nested 20,000 deep", Head + "  - name: A\n" + HostileYaml.Nested("    position", 20_000), 4, "nested deeper than 100 levels" },
+        // The bounds hold for the whole text, even past a fault that stops the tree being built.
+        { "nested 20,000 deep after a duplicate key", Head + "  - name: A\n    name: B\n  - name: C\n" + HostileYaml.Nested("    position", 20_000), 6, "nested deeper than 100 levels" },
         { "alias bomb", Head + "  - name: A\n    components:\n      - type: FieldKinds\n" + Indent(HostileYaml.AliasBomb("Points"), "        "), 11, "values with its aliases expanded" },
         { "alias inside its own anchor", Head + "  - &a\n    name: A\n    children: [*a]\n", 5, "alias *a refers to a node that holds it" },
         { "NUL byte", Head + "  - name: A\0\n", 3, "control character U+0000" },

@@ -56,9 +56,9 @@ public sealed class AdPainter(UiFonts fonts)
         if (!ads.RewardedShowing && (escapePressed || enterPressed)) ads.CloseInterstitial();
     }
 
-    public void Draw(AdService ads, Vector2 screen)
+    /// <summary>The full-screen overlays, over everything; the banner is drawn by <see cref="Banner"/> in its layer.</summary>
+    public void DrawOverlays(AdService ads, Vector2 screen)
     {
-        if (ads.Banner is { } pos && !Covers(ads)) Banner(BannerLayout.RectFor(pos, ads.BannerType, screen));
         if (ads.InterstitialShowing) Interstitial(ads, screen);
         if (ads.RewardedShowing) Rewarded(ads, screen);
     }
@@ -69,7 +69,7 @@ public sealed class AdPainter(UiFonts fonts)
         return new Rectangle(screen.X - 76 * s, 20 * s, 56 * s, 56 * s);
     }
 
-    private void Banner(Rect b)
+    public void Banner(Rect b)
     {
         var r = new Rectangle(b.X, b.Y, b.Width, b.Height);
         ShapePainter.Fill(r, ShapePainter.Kind.Rect, 0, new Color(28, 40, 64, 240), new Color(12, 18, 30, 240));

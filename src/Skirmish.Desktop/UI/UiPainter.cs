@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skirmish.Desktop.Audio;
 using Skirmish.Desktop.Input;
 using Skirmish.Desktop.Notifications;
+using Skirmish.Platform.Ads;
 using Skirmish.Platform.Input;
 using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
@@ -70,12 +71,20 @@ public sealed class UiPainter : IDisposable
         // (for touch and a free mouse) would only cover the view; they show again when it is let
         // go. The player's touch-controls setting may instead always show or never show them.
         var hideTouch = !engine.Services.Settings.ShowsTouchControls(engine.Input.PointerCaptured);
-        foreach (var d in engine.UI.DrawList)
+        var list = engine.UI.DrawList;
+        // The banner takes the layer and place that hide nothing the player must see or press.
+        (Rect Rect, int Layer)? banner = engine.Ads.Banner is { } pos && !AdPainter.Covers(engine.Ads)
+            ? BannerPlacement.Choose(pos, engine.Ads.BannerType, screen, list)
+            : null;
+        for (var i = 0; i < list.Count; i++)
         {
+            if (banner?.Layer == i) _ads.Banner(banner.Value.Rect);
+            var d = list[i];
             if (hideTouch && d.Widget is UIVirtualButton or UIVirtualStick) continue;
             _widgets.Draw(d);
         }
-        _ads.Draw(engine.Ads, screen);
+        if (banner is { } b && b.Layer >= list.Count) _ads.Banner(b.Rect);
+        _ads.DrawOverlays(engine.Ads, screen);
         DrawToasts(screen);
     }
 

@@ -52,14 +52,23 @@ public sealed class GameWindow : IDisposable
 
     public void ToggleFullscreen() => SwitchTo(IsFullscreen ? SettingKeys.Windowed : SettingKeys.Borderless, _resolution);
 
-    /// <summary>Follows the player's window mode and size; F11 and Alt+Enter flip full screen.</summary>
-    public void FollowDisplay(GameSettings settings)
+    /// <summary>
+    /// Follows the player's window mode and size; F11 and Alt+Enter flip full screen. Returns the
+    /// full-screen setting's new value when the keys changed it (a recording keeps that), else null.
+    /// </summary>
+    public string? FollowDisplay(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        if (FullscreenKeysPressed()) settings.Set(GameSettings.FullscreenName, !IsFullscreen);
+        string? flipped = null;
+        if (FullscreenKeysPressed())
+        {
+            settings.Set(GameSettings.FullscreenName, !IsFullscreen);
+            flipped = settings.Get(GameSettings.FullscreenName);
+        }
         var mode = settings.Get(SettingKeys.WindowMode);
         var size = settings.Get(SettingKeys.Resolution);
         if (mode != _mode || size != _resolution) SwitchTo(mode, size);
+        return flipped;
     }
 
     private void SwitchTo(string mode, string size)

@@ -96,7 +96,9 @@ public static class WindowApp
         while (!GameWindow.CloseRequested && Volatile.Read(ref stop) == 0)
         {
             var engine = host.Engine;
-            window.FollowDisplay(engine.Services.Settings);
+            // The full-screen keys are the window's, not the frame's: a recording keeps what they set.
+            if (window.FollowDisplay(engine.Services.Settings) is { } fullscreen)
+                recording?.Recorder.Command(ReplayCommands.Setting, $"{Platform.Settings.GameSettings.FullscreenName}={fullscreen}");
             window.ApplyFrameRate(engine.Time, engine.Services.Settings);
             var dt = Raylib.GetFrameTime();
             backends.Input?.Poll();

@@ -6,9 +6,10 @@ using Skirmish.Platform.UI;
 namespace Skirmish.Game.Replay;
 
 /// <summary>
-/// The actions a driver other than the devices takes between frames, as a recording keeps them:
+/// The actions taken between frames other than through the devices, as a recording keeps them:
 /// the play-through agent opens the menu, makes the menu's choice and loads play as the menu's
-/// buttons do, and presses shown on-screen buttons at their centre.
+/// buttons do, and presses shown on-screen buttons at their centre; the window's full-screen keys
+/// change a setting.
 /// </summary>
 public static class ReplayCommands
 {
@@ -16,6 +17,7 @@ public static class ReplayCommands
     public const string MenuChoice = "menu";
     public const string Load = "load";
     public const string Click = "click";
+    public const string Setting = "setting";
 
     /// <summary>Does what the recorded action did; an action this game does not know is a damaged recording.</summary>
     public static void Run(Engine engine, string kind, string argument)
@@ -38,6 +40,15 @@ public static class ReplayCommands
             case Click:
                 // A button that is not there, or covered, is the game going another way: the digest tells.
                 if (Shown(engine, argument) is { } obj) engine.UI.ClickCentre(engine, obj);
+                break;
+            case Setting:
+                var eq = argument.IndexOf('=', StringComparison.Ordinal);
+                if (eq <= 0) throw new RecordingFormatException($"recorded setting \"{argument}\" is not NAME=VALUE");
+                try { engine.Services.Settings.Set(argument[..eq], argument[(eq + 1)..]); }
+                catch (Exception ex) when (ex is ArgumentException or KeyNotFoundException)
+                {
+                    throw new RecordingFormatException($"recorded setting \"{argument}\": {ex.Message}", ex);
+                }
                 break;
             default:
                 throw new RecordingFormatException($"unknown recorded action \"{kind}\"");

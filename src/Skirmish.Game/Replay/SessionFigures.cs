@@ -30,7 +30,8 @@ public static class SessionFigures
     public static string EndScreen(Engine engine, ref List<winnercam>? cameras)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (UI_Custom._instance is not { } ui) return "";
+        // The play screen's instance outlives its scene; back on the menu there is no end screen.
+        if (UI_Custom._instance is not { } ui || !ReferenceEquals(ui.GameObject.Scene, engine.ActiveScene)) return "";
         if (ui.LevelFailed is { ActiveInHierarchy: true }) return Failed;
         if (ui.LevelComplete is { ActiveInHierarchy: true } || ui.rateDailoug is { ActiveInHierarchy: true }) return Complete;
         cameras ??= [.. engine.AllComponents<winnercam>()];

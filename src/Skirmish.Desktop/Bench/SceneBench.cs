@@ -51,21 +51,24 @@ public static class SceneBench
         var log = new StringWriter();
         var runner = new ScenarioRunner(timed, log, host.Assemblies);
         var settle = Inv($"{target.Setup}\nwait {target.SettleSeconds}");
+        var cpuMs = 0.0;
         if (runner.Run(settle, target.Name) == ScenarioRunner.Passed)
         {
             timed.Recording = true;
+            var cpu = Environment.CpuUsage.TotalTime;
             runner.Run(Inv($"frames {MeasuredFrames}"), target.Name);
+            cpuMs = (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds;
         }
         if (runner.Failures > 0 || timed.Samples.Count == 0)
         {
             output.Write(log.ToString());
             return ExitCodes.Failed;
         }
-        Report(output, target, timed.Samples, host.Engine.Time.QualityLevel);
+        Report(output, target, timed.Samples, host.Engine.Time.QualityLevel, cpuMs);
         return ExitCodes.Ok;
     }
 
-    private static void Report(TextWriter output, BenchTarget target, IReadOnlyList<FrameSample> samples, int quality)
+    private static void Report(TextWriter output, BenchTarget target, IReadOnlyList<FrameSample> samples, int quality, double cpuMs)
     {
         var times = new FrameTimes();
         var steps = new FrameTimes();
@@ -79,8 +82,11 @@ public static class SceneBench
         output.WriteLine(Inv($"bench: scene:{target.Name} at quality {quality}, {samples.Count} frames after {target.SettleSeconds:0.#} s, {RenderBench.Width}x{RenderBench.Height}"));
         output.WriteLine(Inv($"bench: scene:{target.Name} median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, worst {worst:0.00} ms; {over} frame(s) over 33.3 ms"));
         output.WriteLine(Inv($"bench:   logic step median {steps.Median:0.00} ms, p99 {steps.P99:0.00} ms; allocated {samples.Average(s => (double)s.Allocated):0} bytes a frame; triangles median {Median(samples.Select(s => (double)s.Triangles)):0}"));
+        // Every thread's processor time (the rasteriser's included): on a busy machine it moves far
+        // less than the wall time, so it shows a change in the work a frame costs.
+        output.WriteLine(Inv($"bench:   processor time {cpuMs / samples.Count:0.00} ms a frame, all threads"));
         foreach (var (s, i) in samples.Select((s, i) => (s, i)).OrderByDescending(p => p.s.Ms).Take(5))
-            output.WriteLine(Inv($"bench:   slow frame {i}: {s.Ms:0.00} ms (step {s.StepMs:0.00} ms, collections {s.Collections}, static rebuilds {s.Rebuilds}, {s.Allocated} bytes, {s.Triangles} triangles)"));
+            output.WriteLine(Inv($"bench:   slow frame {i}: {s.Ms:0.00} ms (step {s.StepMs:0.00} ms, collections {s.Collections}, static rebuilds {s.Rebuilds}, {s.Allocated} bytes, {s.Triangles} triangles, compiling {s.JitMs:0.0} ms)"));
         var verdict = times.Median < 12 && times.P99 < FrameTimes.BudgetMs && worst <= 2 * FrameTimes.BudgetMs ? "within" : "over";
         output.WriteLine($"bench: scene:{target.Name} is {verdict} the budget (median under 12 ms, p99 under 16.7 ms, no frame over 33.3 ms)");
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Skirmish.Desktop.Window;
 using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Scenes;
@@ -28,6 +29,7 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
         var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
         var rebuilds = drawer.Renderer.Stats.Rebuilds;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var jit = JitInfo.GetCompilationTime();
         _clock.Restart();
         host.Step();
         var step = _clock.Elapsed.TotalMilliseconds;
@@ -36,7 +38,8 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
         if (!Recording) return;
         var gcNow = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
         _samples.Add(new FrameSample(total, step, gcNow - gc, drawer.Renderer.Stats.Rebuilds - rebuilds,
-            GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn));
+            GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn,
+            (JitInfo.GetCompilationTime() - jit).TotalMilliseconds));
     }
 
     // Screenshots, restarts and quitting are the plain window runner's; only the frames are timed.

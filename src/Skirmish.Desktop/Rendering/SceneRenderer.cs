@@ -9,7 +9,7 @@ namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's scene as the current camera sees it: merged static chunks front to back,
-/// moving renderers one by one, the sky where nothing was drawn, then shadows of characters,
+/// moving renderers one by one, the sky where nothing was drawn, see-through surfaces, then shadows of characters,
 /// effects and world text. Needs an open window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -109,10 +109,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawStatic(view, env.FogEnd, translucent: false);
         if (_options.DrawDynamic) DrawDynamic(view, translucent: false);
+        // The sky is opaque too, and goes before the see-through surfaces so they show it behind them.
+        _sky.Draw(view, new SkyColors(V(env.SkyTop), V(env.SkyHorizon), V(env.Ambient) * 0.5f, fog, _lights.SunDirection, sunColor, env.Night));
         Rlgl.EnableColorBlend();
         DrawStatic(view, env.FogEnd, translucent: true);
         if (_options.DrawDynamic) DrawDynamic(view, translucent: true);
-        _sky.Draw(view, new SkyColors(V(env.SkyTop), V(env.SkyHorizon), V(env.Ambient) * 0.5f, fog, _lights.SunDirection, sunColor, env.Night));
         if (_options.DrawDynamic)
         {
             _effects.DrawBlobShadows(engine, _dynamic);

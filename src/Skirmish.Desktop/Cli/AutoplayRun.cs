@@ -63,6 +63,9 @@ public static class AutoplayRun
     {
         var difficulty = options.Difficulty?.Trim().ToLowerInvariant();
         if (difficulty is not null) host.Engine.Services.Settings.Override(GameSettings.DifficultyName, difficulty);
+        // A load read on a worker takes as many frames as the disk and the scheduler make it: read on
+        // the game thread, a window run keeps the frames, and so the play, of a headless one.
+        host.Engine.Loader.PrepareInBackground = false;
         // The agent's frames are recorded where they feed the engine, with what it did between them.
         using var recording = options.RecordPath is { } path ? SessionRecording.Start(game, path, FixedFramePump.PumpName, "", difficulty) : null;
         var driven = recording is null ? host : new RecordingRunnerHost(host, recording.Recorder);

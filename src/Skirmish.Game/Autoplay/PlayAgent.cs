@@ -38,6 +38,7 @@ public sealed class PlayAgent
     private float _cycleStart;
     private Vector3? _wander;
     private float _wanderUntil;
+    private Vector3 _wanderAround;
     private float _hideSince = float.NaN;
     private readonly List<(Vector3 At, float Until)> _badCover = [];
 
@@ -109,8 +110,11 @@ public sealed class PlayAgent
         else if (_lastFoe is { } last && now - _lastFoeTime < 4f) goal = last;
         else if (p.Marker is { } marker)
         {
-            goal = marker;
-            if (Flat(marker - p.Feet).Length() < 2.5f) goal = Wander(finder, marker, now) ?? marker;
+            // Standing at a marker that stays (a squad to clear about it): look round the place.
+            var atMarker = Flat(marker - p.Feet).Length() < 1f
+                || (!_path.HasPath && _path.End is { } end && Flat(end - p.Feet).Length() < 1f && Flat(end - marker).Length() < 8f);
+            if (_wander is { } w && now < _wanderUntil && Flat(_wanderAround - marker).Length() < 1f) goal = w;
+            else goal = atMarker ? Wander(finder, marker, now) ?? marker : marker;
         }
         else if (_heardDir is { } heard && now - _heardTime < 5f) goal = p.Feet + heard * 12;
         if (CoverFails(p, hiding, now))
@@ -135,7 +139,7 @@ public sealed class PlayAgent
             var side = Vector3.Normalize(new Vector3(-toFoe.Z, 0, toFoe.X) + new Vector3(1e-6f, 0, 0)) * _strafeSign;
             move = goal is null ? side * 0.8f : Vector3.Normalize(move + side * 0.6f + new Vector3(1e-6f, 0, 0));
         }
-        Unstick(p, move, now, c);
+        Unstick(p, move, goal is not null, now, c);
         if (now < _unstickUntil) move = Vector3.Normalize(move + new Vector3(move.Z, 0, -move.X) * _strafeSign + new Vector3(1e-6f, 0, 0));
         Stick(p.Yaw, move, c);
 
@@ -160,7 +164,7 @@ public sealed class PlayAgent
             else if (move.LengthSquared() > 0.01f) wantYaw = YawOf(move);
         }
         Want = (wantYaw, wantPitch);
-        Doing = hiding ? "hide" : inCover ? "cover" : goal is null ? (foe is null ? "idle" : "fight") : foe is null ? "walk" : "dash";
+        Doing = hiding ? "hide" : inCover ? "cover" : goal is null ? (foe is null ? "idle" : "fight") : (foe is null ? "walk" : "dash") + (_path.HasPath ? "" : "?") + (_path.NextCorner is { } nc ? $" nc {nc.X:0.0},{nc.Z:0.0}" : "");
         (c.TurnYaw, c.TurnPitch) = AimHand.TurnToward(p.Yaw, p.Pitch, wantYaw, wantPitch, dt);
 
         if (foe is { } f3)
@@ -314,16 +318,18 @@ public sealed class PlayAgent
 
     private Vector3? Wander(NavPathfinder? finder, Vector3 around, float now)
     {
-        if (_wander is { } w && now < _wanderUntil) return w;
         _wanderUntil = now + 4f;
+        _wanderAround = around;
         _wander = null;
-        if (finder?.Grid is not { } grid) return null;
+        if (finder?.Grid is not { } grid || !grid.TryNearestWalkable(around, 16, out var centre)) return null;
+        var region = grid.RegionOf(centre.X, centre.Z);
         for (var i = 0; i < 12; i++)
         {
             var a = _random.NextDouble() * Math.PI * 2;
             var r = 4 + _random.NextDouble() * 12;
             var at = around + new Vector3((float)(Math.Cos(a) * r), 0, (float)(Math.Sin(a) * r));
-            if (grid.IsWalkable(at)) { _wander = at; break; }
+            var (x, z) = grid.CellOf(at);
+            if (grid.IsWalkable(x, z) && grid.RegionOf(x, z) == region) { _wander = at; break; }
         }
         return _wander;
     }
@@ -341,12 +347,23 @@ public sealed class PlayAgent
         return true;
     }
 
-    private void Unstick(Percept p, Vector3 move, float now, AgentControls c)
+    private void Unstick(Percept p, Vector3 move, bool following, float now, AgentControls c)
     {
         if (move.LengthSquared() < 0.01f) { _stuckCheck = now + 1.5f; _stuckFrom = p.Feet; return; }
-        if (now < _stuckCheck) return;
-        if (Flat(p.Feet - _stuckFrom).Length() < 0.4f)
+        if (following && _path.NextCorner is { } corner && _path.Stalled(now))
         {
+            // Held up on the way: hop, step aside, and plan the way around the place that stopped it.
+            c.Jump = true;
+            _unstickUntil = now + 0.7f;
+            _strafeSign = -_strafeSign;
+            _path.Blocked(p.Feet, corner - p.Feet, now);
+            _stuckCheck = now + 1.5f;
+            return;
+        }
+        if (now < _stuckCheck) return;
+        if (!_path.HasPath && Flat(p.Feet - _stuckFrom).Length() < 0.4f)
+        {
+            // No way known and no headway: hop and step aside, and look for a way again.
             c.Jump = true;
             _unstickUntil = now + 0.7f;
             _strafeSign = -_strafeSign;

@@ -21,6 +21,7 @@ public sealed class NavPathfinder
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _raw = [];
     private int _stamp;
+    private Func<Vector3, bool>? _keepOut;
 
     public NavPathfinder(NavGrid grid)
     {
@@ -47,7 +48,22 @@ public sealed class NavPathfinder
     /// are moved to the nearest walkable cell. <paramref name="path"/> receives the smoothed corner
     /// points after the start, ending at the goal; false when the goal cannot be reached.
     /// </summary>
-    public bool FindPath(Vector3 origin, Vector3 target, List<Vector3> path, bool smooth = true)
+    public bool FindPath(Vector3 origin, Vector3 target, List<Vector3> path, bool smooth = true) =>
+        FindPath(origin, target, path, keepOut: null, smooth);
+
+    /// <summary>
+    /// As <see cref="FindPath(Vector3, Vector3, List{Vector3}, bool)"/>, keeping out of the cells
+    /// whose centre <paramref name="keepOut"/> refuses (a walker's own memory of a place it could
+    /// not get through); the goal's cell is always allowed.
+    /// </summary>
+    public bool FindPath(Vector3 origin, Vector3 target, List<Vector3> path, Func<Vector3, bool>? keepOut, bool smooth = true)
+    {
+        _keepOut = keepOut;
+        try { return Find(origin, target, path, smooth); }
+        finally { _keepOut = null; }
+    }
+
+    private bool Find(Vector3 origin, Vector3 target, List<Vector3> path, bool smooth)
     {
         path.Clear();
         if (!_grid.TryNearestWalkable(origin, 4, out var s) || !_grid.TryNearestWalkable(target, 6, out var g)) return false;
@@ -71,11 +87,20 @@ public sealed class NavPathfinder
         var anchor = 0;
         for (var k = 2; k < points.Count; k++)
         {
-            if (_grid.LineWalkable(points[anchor], points[k])) continue;
+            if (_grid.LineWalkable(points[anchor], points[k]) && !CrossesKeepOut(points[anchor], points[k])) continue;
             result.Add(points[k - 1]);
             anchor = k - 1;
         }
         result.Add(points[^1]);
+    }
+
+    private bool CrossesKeepOut(Vector3 a, Vector3 b)
+    {
+        if (_keepOut is not { } keepOut) return false;
+        var steps = (int)MathF.Ceiling(Vector3.Distance(a with { Y = 0 }, b with { Y = 0 }) / (_grid.CellSize * 0.5f));
+        for (var i = 1; i < steps; i++)
+            if (keepOut(Vector3.Lerp(a, b, i / (float)steps))) return true;
+        return false;
     }
 
     private Vector3 CentreOf(int index) => _grid.CellCentre(index % _grid.Width, index / _grid.Width);
@@ -117,6 +142,7 @@ public sealed class NavPathfinder
                 if (_closed[ni] == _stamp) continue;
                 var c = _cost[i] + (dx != 0 && dz != 0 ? Diagonal : 1f);
                 if (_seen[ni] == _stamp && c >= _cost[ni]) continue;
+                if (_keepOut is { } keepOut && ni != gi && keepOut(_grid.CellCentre(nx, nz))) continue;
                 _seen[ni] = _stamp;
                 _cost[ni] = c;
                 _parent[ni] = i;

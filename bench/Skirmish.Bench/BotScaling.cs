@@ -29,6 +29,7 @@ public static class BotScaling
         }
         var frames = (int)(seconds * 60);
         var means = new Dictionary<(int, int), double>();
+        var cpuMeans = new Dictionary<(int, int), double>();
         var p99s = new Dictionary<(int, int), double>();
         for (var seed = 1; seed <= seeds; seed++)
             foreach (var n in PerSide)
@@ -36,26 +37,31 @@ public static class BotScaling
                 var engine = BotBenchArena.Fight(n, seed);
                 for (var i = 0; i < 60 * 8; i++) engine.Step(1 / 60f);
                 var times = new double[frames];
+                var cpu0 = ThreadClock.Seconds();
                 for (var i = 0; i < frames; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
                     engine.Step(1 / 60f);
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }
+                cpuMeans[(n, seed)] = (ThreadClock.Seconds() - cpu0) * 1000 / frames;
                 means[(n, seed)] = times.Average();
                 Array.Sort(times);
                 p99s[(n, seed)] = times[(int)(frames * 0.99)];
             }
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"arena fight, {seconds:0} s timed per run, seeds 1..{seeds}");
-        output.WriteLine("bots   mean ms per frame by seed                 p99 ms (worst seed)");
+        output.WriteLine("bots   mean ms per frame by seed (wall)          p99 ms (worst seed)   by the thread's processor time");
         foreach (var n in PerSide)
         {
             var row = string.Join("  ", Enumerable.Range(1, seeds).Select(s => means[(n, s)].ToString("0.000", inv)));
+            var cpuRow = string.Join("  ", Enumerable.Range(1, seeds).Select(s => cpuMeans[(n, s)].ToString("0.000", inv)));
             var p99 = Enumerable.Range(1, seeds).Max(s => p99s[(n, s)]);
-            output.WriteLine(string.Format(inv, "{0,4}   {1,-42} {2:0.000}", n * 2, row, p99));
+            output.WriteLine(string.Format(inv, "{0,4}   {1,-42} {2,-21:0.000} {3}", n * 2, row, p99, ThreadClock.Available ? cpuRow : "-"));
         }
-        var exps = Enumerable.Range(1, seeds).Select(s => Math.Log(means[(64, s)] / means[(4, s)]) / Math.Log(16)).ToList();
-        output.WriteLine(string.Format(inv, "exponent 8 -> 128 bots by seed: {0}", string.Join("  ", exps.Select(e => e.ToString("0.00", inv)))));
+        string Exponents(Dictionary<(int, int), double> m) =>
+            string.Join("  ", Enumerable.Range(1, seeds).Select(s => (Math.Log(m[(64, s)] / m[(4, s)]) / Math.Log(16)).ToString("0.00", inv)));
+        output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(means)} (wall)");
+        if (ThreadClock.Available) output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(cpuMeans)} (thread processor time)");
     }
 }

@@ -63,20 +63,9 @@ public sealed partial class BotBrain
     }
 
     /// <summary>Keeps bots from walking into one another.</summary>
-    private void Separate(IReadOnlyList<Combatant> fighters)
+    private void Separate(BotRoster roster)
     {
-        var pos = Transform.Position;
-        var push = Vector3.Zero;
-        for (var k = 0; k < fighters.Count; k++)
-        {
-            var c = fighters[k];
-            if (c.Root == GameObject) continue;
-            var d = Flat(pos - c.Position);
-            var len2 = d.LengthSquared();
-            if (len2 > 0.81f || len2 < 1e-8f) continue;
-            var len = MathF.Sqrt(len2);
-            push += d / len * (0.9f - len) * 4;
-        }
+        var push = roster.SeparationPush(Transform.Position, GameObject);
         if (push != Vector3.Zero) _motor.Wish = Clamp(_motor.Wish + push, _motor.RunSpeed);
     }
 

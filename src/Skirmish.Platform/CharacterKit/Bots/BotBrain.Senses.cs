@@ -12,7 +12,7 @@ public sealed partial class BotBrain
     private void Perceive(Engine engine, IReadOnlyList<Combatant> fighters, float now)
     {
         var eye = Eye;
-        var forward = Transform.Forward with { Y = 0 };
+        var facing = Vector3.Normalize(Transform.Forward with { Y = 0 }); // once, not per fighter
         var range = _aware ? ViewDistance : GuardViewDistance;
         var cosHalf = MathF.Cos((_aware ? FieldOfView : GuardFieldOfView) * 0.5f * MathF.PI / 180f);
         _candidates.Clear();
@@ -26,10 +26,11 @@ public sealed partial class BotBrain
             if (d > range) continue;
             var flat = to with { Y = 0 };
             var inView = d <= CloseSense || c.Root == _targetRoot
-                || (flat.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flat), Vector3.Normalize(forward)) >= cosHalf);
+                || (flat.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flat), facing) >= cosHalf);
             if (inView) _candidates.Add((c.Root == _targetRoot ? d * 0.7f : d, c));
         }
-        _candidates.Sort(static (a, b) => a.D.CompareTo(b.D));
+        // Only the lead is read: a crowd need not be sorted whole, unless a tie leaves it to the sort.
+        if (!NearestLead.TryMoveToFront(_candidates, RaysPerLook)) _candidates.Sort(static (a, b) => a.D.CompareTo(b.D));
         var seen = false;
         for (var i = 0; i < _candidates.Count && i < RaysPerLook; i++)
         {

@@ -231,7 +231,7 @@ public sealed partial class BotBrain : Component
         }
         Decide(engine, roster, fighters, finder, now);
         if (_holdsPost) KeepToPost();
-        Separate(fighters);
+        Separate(roster);
         _motor.Step(dt, finder?.Grid);
     }
 

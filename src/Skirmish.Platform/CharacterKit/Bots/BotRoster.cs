@@ -67,7 +67,35 @@ public sealed class BotRoster
         }
         _byRoot.Clear();
         for (var i = 0; i < _all.Count; i++) _byRoot.TryAdd(_all[i].Root, i);
+        _ground.Index(_all);
         return _all;
+    }
+
+    private readonly GroundCells _ground = new();
+
+    /// <summary>Closer than this on the ground, fighters push each other apart.</summary>
+    public const float PersonalSpace = 0.9f;
+
+    /// <summary>
+    /// The push that keeps a fighter at <paramref name="pos"/> out of the bodies of this frame's
+    /// others: away from each one closer than <see cref="PersonalSpace"/> on the ground, the
+    /// harder the closer, summed in the list's order (as a walk over the whole list sums it).
+    /// </summary>
+    public Vector3 SeparationPush(Vector3 pos, GameObject self)
+    {
+        var push = Vector3.Zero;
+        var near = _ground.Around(pos);
+        for (var k = 0; k < near.Count; k++)
+        {
+            var c = _all[near[k]];
+            if (c.Root == self) continue;
+            var d = (pos - c.Position) with { Y = 0 };
+            var len2 = d.LengthSquared();
+            if (len2 > 0.81f || len2 < 1e-8f) continue; // 0.81, not the float square of 0.9: the same cut as always
+            var len = MathF.Sqrt(len2);
+            push += d / len * (PersonalSpace - len) * 4;
+        }
+        return push;
     }
 
     /// <summary>This frame's fighter with that root object, as a scan of <see cref="Refresh"/>'s list would find it.</summary>

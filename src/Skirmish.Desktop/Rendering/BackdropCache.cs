@@ -13,7 +13,7 @@ namespace Skirmish.Desktop.Rendering;
 /// </summary>
 internal sealed class BackdropCache : IDisposable
 {
-    public const int Bands = 2;
+    public const int Bands = 4;
 
     private RenderTexture2D _picture;
     private bool _loaded;

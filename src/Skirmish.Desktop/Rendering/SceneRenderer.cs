@@ -28,6 +28,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BackdropCache _backdrop = new();
     private readonly List<MeshRenderer> _dynamic = [];
     private readonly List<MeshRenderer> _staticScratch = [];
+    private readonly List<DynamicDraw> _dynamicVisible = [];
     private List<StaticBatch> _batches = [];
     private readonly List<StaticBatch> _visible = [];
     private readonly Comparison<StaticBatch> _byDistance = static (a, b) => a.SortKey.CompareTo(b.SortKey);
@@ -107,8 +108,9 @@ public sealed class SceneRenderer : IDisposable
         // Opaque surfaces need no blending; with it off a software rasteriser skips reading back
         // every covered pixel.
         Rlgl.DisableColorBlend();
-        DrawStatic(view, env.FogEnd, translucent: false);
+        // Moving things first: most are near (the weapon in hand covers much of the screen).
         if (_options.DrawDynamic) DrawDynamic(view, translucent: false);
+        DrawStatic(view, env.FogEnd, translucent: false);
         // The sky is opaque too, and goes before the see-through surfaces so they show it behind them.
         _sky.Draw(view, new SkyColors(V(env.SkyTop), V(env.SkyHorizon), V(env.Ambient) * 0.5f, fog, _lights.SunDirection, sunColor, env.Night));
         Rlgl.EnableColorBlend();
@@ -213,6 +215,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var frustum = Frustum.FromViewProjection(view.NumericsViewProjection);
         _lights.Invalidate();
+        _dynamicVisible.Clear();
         foreach (var r in _dynamic)
         {
             if (r.Color.A < 0.99f != translucent) continue;
@@ -225,13 +228,22 @@ public sealed class SceneRenderer : IDisposable
                 Stats.DynamicCulled++;
                 continue;
             }
-            var mesh = _primitives.Gpu(r.Shape, scaled);
-            var lamps = _lights.SelectSphere(centre, radius, MaxLights);
+            var distance = MathF.Max(0, Vector3.Distance(centre, view.Position) - radius);
+            _dynamicVisible.Add(new DynamicDraw(r, model, centre, scaled, radius, translucent ? -distance : distance));
+        }
+        // Near to far when opaque: the weapon in hand and the closest figures go first, so the depth
+        // test spares the pixels of whatever they cover; far to near when see-through.
+        _dynamicVisible.Sort(DynamicDraw.ByKey);
+        foreach (var d in _dynamicVisible)
+        {
+            var r = d.Renderer;
+            var mesh = _primitives.Gpu(r.Shape, d.Scaled);
+            var lamps = _lights.SelectSphere(d.Centre, d.Radius, MaxLights);
             var specular = MaterialSet.Specular(r.Texture);
             var program = _lit.Use(Features(lamps, specular, r.Emissive));
-            program.SetSurface(r.Emissive ? 1f : 0f, specular, true, scaled * r.TextureScale);
+            program.SetSurface(r.Emissive ? 1f : 0f, specular, true, d.Scaled * r.TextureScale);
             _lights.Upload(program);
-            Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color, program.Shader), Matrix4x4.Transpose(model));
+            Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color, program.Shader), Matrix4x4.Transpose(d.Model));
             Stats.DynamicDrawn++;
             Stats.TrianglesDrawn += mesh.TriangleCount;
         }

@@ -144,8 +144,7 @@ public sealed class WidgetPainter(UiFonts fonts, PictureCache? pictures = null)
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var baseCol = ToRaylib(vb.Color);
         // A dark underlay and rim keep light controls readable over sand and sky alike.
-        Raylib.DrawCircleV(c, d / 2, new Color(0, 0, 0, vb.Held ? 70 : 45));
-        Raylib.DrawCircleV(c, d / 2, Fade(baseCol, vb.Held ? 0.4f : 0.16f));
+        Raylib.DrawCircleV(c, d / 2, Over(Fade(baseCol, vb.Held ? 0.4f : 0.16f), new Color(0, 0, 0, vb.Held ? 70 : 45)));
         Raylib.DrawRing(c, d / 2 - MathF.Max(2, 3 * s), d / 2, 0, 360, 48, Fade(baseCol, vb.Held ? 0.9f : 0.6f));
         Raylib.DrawRing(c, d / 2, d / 2 + MathF.Max(1, 1.5f * s), 0, 360, 48, new Color(0, 0, 0, 90));
         var ink = new Color((byte)255, (byte)255, (byte)255, (byte)(vb.Held ? 240 : 190));
@@ -164,8 +163,7 @@ public sealed class WidgetPainter(UiFonts fonts, PictureCache? pictures = null)
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         var col = ToRaylib(st.Color);
         var active = st.Knob != Vector2.Zero;
-        Raylib.DrawCircleV(c, radius, new Color(0, 0, 0, 40));
-        Raylib.DrawCircleV(c, radius, Fade(col, active ? 0.22f : 0.12f));
+        Raylib.DrawCircleV(c, radius, Over(Fade(col, active ? 0.22f : 0.12f), new Color(0, 0, 0, 40)));
         Raylib.DrawRing(c, radius - MathF.Max(2, radius * 0.04f), radius, 0, 360, 64, Fade(col, 0.55f));
         Raylib.DrawRing(c, radius, radius + MathF.Max(1, radius * 0.015f), 0, 360, 64, new Color(0, 0, 0, 80));
         var knob = c + st.Knob * radius * 0.62f;

@@ -97,10 +97,11 @@ public class BotGuardTests
         Assert.Equal(mateAware, mateBrain.Aware);
     }
     [Theory]
-    [InlineData(0f, false, true)]   // no post: it closes in on the foe it sees
-    [InlineData(6f, false, false)]  // it fights from around its post
-    [InlineData(6f, true, true)]    // the foe out of sight and silent: it leaves the post to seek
-    public void An_aware_guard_keeps_to_its_post_until_it_is_left_alone_there(float postRadius, bool hidden, bool leaves)
+    [InlineData(0f, 40f, false, true)]   // no post: it closes in on the foe it sees
+    [InlineData(6f, 40f, false, false)]  // it fights from around its post
+    [InlineData(6f, 25f, false, true)]   // the foe keeps far from the post: it gives the post up to close in
+    [InlineData(6f, 40f, true, true)]    // the foe out of sight and silent: it leaves the post to seek
+    public void An_aware_guard_keeps_to_its_post_until_it_is_left_alone_there_or_kept_at_a_distance(float postRadius, float holdRange, bool hidden, bool leaves)
     {
         var arena = BotArena.Create();
         arena.AddFloor(60);
@@ -110,6 +111,7 @@ public class BotGuardTests
         brain.OnGuard = true;
         brain.PostRadius = postRadius;
         brain.LeavePostAfter = 3;
+        brain.HoldRange = holdRange;
         var player = arena.AddPlayer(new Vector3(0, 0, -36));
         player.Invulnerable = true;
         arena.Run(0.5f);

@@ -73,6 +73,7 @@ public sealed partial class BotBrain
         var flat = Flat(target.Position - Transform.Position);
         var dist = flat.Length();
         _motor.Facing = toAim;
+        if (_holdsPost) WatchFarFoe(target.Position, now);
 
         if (ShouldSeekCover(now) && FindCover(engine, finder, target.AimPoint, out var cover))
         {
@@ -106,6 +107,14 @@ public sealed partial class BotBrain
         }
 
         Shoot(engine, target, now);
+    }
+
+    /// <summary>A foe kept far from the post for long: the guard gives the post up and closes in.</summary>
+    private void WatchFarFoe(Vector3 foe, float now)
+    {
+        if (Flat(foe - _post).Length() <= HoldRange) { _farSince = -1; return; }
+        if (_farSince < 0) _farSince = now;
+        else if (now - _farSince > LeavePostAfter * 0.5f) _holdsPost = false;
     }
 
     /// <summary>Fires the next round of a burst once the reaction time is over, if the target is in sight and faced.</summary>

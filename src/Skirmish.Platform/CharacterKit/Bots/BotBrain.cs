@@ -70,6 +70,12 @@ public sealed partial class BotBrain : Component
     /// <summary>Seconds an aware guard waits at its post with nothing seen or heard before it goes seeking.</summary>
     public float LeavePostAfter = 20;
 
+    /// <summary>
+    /// A guard whose foe stays this far from its post (metres) for <see cref="LeavePostAfter"/> / 2
+    /// seconds of fighting leaves the post to close in: no endless exchange of fire across a yard.
+    /// </summary>
+    public float HoldRange = 25;
+
     private Bot _bot = null!;
     private BotMotor _motor = null!;
     private BotGun? _gun;
@@ -106,6 +112,7 @@ public sealed partial class BotBrain : Component
     private Vector3 _post;
     private bool _holdsPost;
     private float _lastBusy;
+    private float _farSince = -1;
 
     public BotState Mode { get; private set; }
 

@@ -70,6 +70,7 @@ public static class SoundBank
         if (Has("metal")) return SoundNames.ImpactMetal;
         if (Has("impact", "hit", "ricochet")) return SoundNames.Impact;
         if (Has("hurt", "pain", "damage")) return SoundNames.Hurt;
+        if (Has("tick", "beep")) return SoundNames.BombTick;
         return null;
     }
 
@@ -95,6 +96,7 @@ public static class SoundBank
             [SoundNames.GrenadeBounce] = r => Sequence((0, Metal(0.12f, 1600), 0.7f), (0, Thump(200, 0.04f), 0.6f), (0, Hit(r, 0.02f, 3000), 0.3f)),
             [SoundNames.Melee] = r => Sequence((0, Whoosh(r), 0.8f), (0.12f, Hit(r, 0.05f, 1200), 0.8f)),
             [SoundNames.GrenadeThrow] = r => Sequence((0, Metal(0.06f, 2600), 0.5f), (0.08f, Whoosh(r), 0.9f)),
+            [SoundNames.BombTick] = _ => Tone(0.07f, 2900, 2900, p => Square(p, 0.4), t => Perc(t, 0.002f, 0.03f), 0.35f),
             [SoundNames.Hurt] = r => Sequence((0, Thump(90, 0.12f), 1f), (0, Hit(r, 0.08f, 600), 0.5f)),
         };
         // Bigger guns: lower body, longer tail, more crack.

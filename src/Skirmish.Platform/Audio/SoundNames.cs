@@ -19,6 +19,7 @@ public static class SoundNames
     public const string GrenadeThrow = "grenade_throw";
     public const string Melee = "melee";
     public const string Hurt = "hurt";
+    public const string BombTick = "bomb_tick";
 
     public static readonly string[] WeaponFamilies = ["pistol", "rifle", "smg", "shotgun", "sniper"];
 

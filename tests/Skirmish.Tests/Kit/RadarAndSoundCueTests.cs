@@ -104,6 +104,41 @@ public class RadarAndSoundCueTests
     }
 
     [Theory]
+    [InlineData(18f, true)]
+    [InlineData(40f, false)] // beyond where a tick carries
+    public void A_ticking_bomb_is_a_noise_of_the_enemy_and_one_mark_towards_it(float east, bool marked)
+    {
+        var (arena, cues) = Arena<SoundCues>();
+        arena.Engine.Services.Settings.Set(SettingKeys.SoundCues, "on");
+        var bomb = new GameObject("Bomb");
+        bomb.Transform.Position = new Vector3(east, 0, 0);
+        bomb.AddComponent(new Game.Missions.BombTicker { Interval = 0.5f });
+        arena.Engine.Spawn(bomb);
+        var noises = Platform.CharacterKit.Bots.NoiseEvents.For(arena.Engine);
+        for (var i = 0; i < 150; i++) Frame(arena);
+
+        var ticks = noises.Recent.Where(n => n.Kind == Platform.CharacterKit.Bots.NoiseKind.Beep).ToList();
+        Assert.NotEmpty(ticks);
+        Assert.All(ticks, n => Assert.Equal((Team.Enemy, bomb.Transform.Position), (n.Team, n.Position)));
+        // A bomb is no foe: no bot turns to its ticking.
+        Assert.False(noises.TryHear(bomb.Transform.Position, Team.Player, 0, 10, out _));
+        if (!marked)
+        {
+            Assert.Empty(cues.Shown);
+            return;
+        }
+        // Several ticks, one mark: to the east, on the player's right.
+        var (kind, bearing) = Assert.Single(cues.Shown);
+        Assert.Equal(SoundCues.CueKind.Bomb, kind);
+        Assert.Equal(90f, bearing, 1);
+        // Paused, the bomb stops ticking.
+        arena.Engine.Time.TimeScale = 0;
+        var before = noises.Recent.Count(n => n.Kind == Platform.CharacterKit.Bots.NoiseKind.Beep);
+        for (var i = 0; i < 150; i++) Frame(arena);
+        Assert.Equal(before, noises.Recent.Count(n => n.Kind == Platform.CharacterKit.Bots.NoiseKind.Beep));
+    }
+
+    [Theory]
     [InlineData("normal")]
     [InlineData("protanopia")]
     [InlineData("deuteranopia")]

@@ -36,6 +36,7 @@ public sealed class NoiseEvents
     {
         NoiseKind.Gunshot => 50,
         NoiseKind.Blast => 60,
+        NoiseKind.Beep => 30,
         _ => 12,
     };
 
@@ -46,6 +47,14 @@ public sealed class NoiseEvents
         _botSpeaking = true;
         try { _engine.Sound.PlayAt(sound, at, volume); }
         finally { _botSpeaking = false; }
+    }
+
+    /// <summary>Plays a world sound made by something of <paramref name="team"/> (a bomb) and records it as that side's noise.</summary>
+    public void PlayNoise(string sound, Vector3 at, float volume, Team team, GameObject? source, NoiseKind kind)
+    {
+        if (_engine is not { } engine) return;
+        PlayBotSound(sound, at, volume);
+        Emit(engine, at, RangeOf(kind) * Math.Clamp(volume, 0, 1), team, source, kind);
     }
 
     private void OnWorldSound(string sound, Vector3 at, float volume)
@@ -121,7 +130,7 @@ public sealed class NoiseEvents
         for (var i = lo; i < _noises.Count; i++)
         {
             var n = _noises[i];
-            if (n.Team == listener) continue;
+            if (n.Team == listener || n.Kind == NoiseKind.Beep) continue;
             var d = Vector3.DistanceSquared(at, n.Position);
             var r = n.Radius * hearing;
             if (d > r * r || d >= best) continue;
@@ -137,6 +146,9 @@ public enum NoiseKind
     Gunshot,
     Footstep,
     Blast,
+
+    /// <summary>A bomb's ticking: marked for the player, no foe for a bot to turn to.</summary>
+    Beep,
 }
 
 public readonly record struct Noise(Vector3 Position, float Radius, Team Team, GameObject? Source, NoiseKind Kind, float Time);

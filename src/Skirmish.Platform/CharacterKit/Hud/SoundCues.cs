@@ -9,7 +9,7 @@ namespace Skirmish.Platform.CharacterKit.Hud;
 
 /// <summary>
 /// Sound made visible: an arc around the crosshair towards each world sound the bots could hear
-/// too (gunfire off screen, footsteps close by, explosions), labelled and fading over a moment,
+/// too (gunfire off screen, footsteps close by, explosions, a bomb ticking), labelled and fading over a moment,
 /// in the friend or foe colour of whoever made it. On by default when the game is silent.
 /// </summary>
 public sealed class SoundCues : HudPiece
@@ -29,6 +29,7 @@ public sealed class SoundCues : HudPiece
         Gunfire,
         Footsteps,
         Explosion,
+        Bomb,
     }
 
     private readonly record struct Cue(CueKind Kind, Vector3 At, ColorRgba Color, float Time);
@@ -89,12 +90,12 @@ public sealed class SoundCues : HudPiece
                 var fade = Math.Clamp(1.3f - (now - cue.Time) / ShowSeconds, 0, 1);
                 var (arc, label) = _marks[used++];
                 arc.BearingDegrees = bearing;
-                arc.SpanDegrees = cue.Kind == CueKind.Explosion ? 40 : cue.Kind == CueKind.Gunfire ? 24 : 16;
+                arc.SpanDegrees = cue.Kind switch { CueKind.Explosion => 40, CueKind.Gunfire or CueKind.Bomb => 24, _ => 16 };
                 arc.Color = cue.Color.WithAlpha(fade);
                 arc.Enabled = true;
                 var rad = bearing * MathF.PI / 180;
                 label.GameObject.GetComponent<UIRect>()!.Position = new Vector2(MathF.Sin(rad), -MathF.Cos(rad)) * (Radius - 26);
-                label.Text = cue.Kind switch { CueKind.Gunfire => "SHOTS", CueKind.Footsteps => "STEPS", _ => "BLAST" };
+                label.Text = cue.Kind switch { CueKind.Gunfire => "SHOTS", CueKind.Footsteps => "STEPS", CueKind.Bomb => "BOMB", _ => "BLAST" };
                 label.Color = cue.Color.WithAlpha(fade);
                 label.Enabled = true;
                 Shown.Add((cue.Kind, bearing));
@@ -108,10 +109,17 @@ public sealed class SoundCues : HudPiece
         if (Player is not { } player || Kind(sound) is not { } kind) return;
         var distance = Vector3.Distance(at, player.Transform.Position);
         // The player's own steps and shots need no mark; others only as far as the bots would hear them.
-        var range = kind switch { CueKind.Gunfire => NoiseEvents.RangeOf(NoiseKind.Gunshot), CueKind.Explosion => NoiseEvents.RangeOf(NoiseKind.Blast), _ => NoiseEvents.RangeOf(NoiseKind.Footstep) };
+        var range = NoiseEvents.RangeOf(kind switch { CueKind.Gunfire => NoiseKind.Gunshot, CueKind.Explosion => NoiseKind.Blast, CueKind.Bomb => NoiseKind.Beep, _ => NoiseKind.Footstep });
         if (distance < 1.5f || distance > range * Math.Clamp(volume, 0.2f, 1)) return;
         var palette = TeamPalette.Of(Engine.Services.Settings.Get(SettingKeys.Palette));
-        var color = kind == CueKind.Explosion ? new ColorRgba(1f, 0.62f, 0.2f) : TeamOf(at) == Team.Player ? palette.Friend : palette.Foe;
+        var color = kind switch
+        {
+            CueKind.Explosion => new ColorRgba(1f, 0.62f, 0.2f),
+            CueKind.Bomb => palette.Foe,
+            _ => TeamOf(at) == Team.Player ? palette.Friend : palette.Foe,
+        };
+        // A ticking bomb keeps one mark, renewed by each tick, rather than a pile of them.
+        if (kind == CueKind.Bomb) _cues.RemoveAll(c => c.Kind == CueKind.Bomb && Vector3.DistanceSquared(c.At, at) < 1);
         _cues.Add(new Cue(kind, at, color, Time.Time));
         if (_cues.Count > 4 * MaxCues) _cues.RemoveAt(0);
     }
@@ -120,6 +128,7 @@ public sealed class SoundCues : HudPiece
     {
         SoundNames.Footstep or SoundNames.Land => CueKind.Footsteps,
         SoundNames.Explosion => CueKind.Explosion,
+        SoundNames.BombTick => CueKind.Bomb,
         _ when sound.StartsWith("shot_", StringComparison.Ordinal) => CueKind.Gunfire,
         _ => null,
     };

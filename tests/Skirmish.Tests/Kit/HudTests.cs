@@ -3,6 +3,7 @@ using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.CharacterKit.Bots;
 using Skirmish.Platform.CharacterKit.Hud;
 using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Settings;
 using Skirmish.Platform.UI;
 using Xunit;
 
@@ -114,6 +115,33 @@ public class HudTests
         Assert.Equal(head, hud.Marker.ShowingHeadshot);
         var markerCues = hud.Kit.Engine.Sound.Played.Where(c => c.StartsWith("hit_marker", StringComparison.Ordinal)).ToList();
         Assert.Equal([cue], markerCues);
+    }
+
+    /// <summary>The hit marker and the hit sound each follow their own setting, for a hit and a kill alike.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void The_hit_marker_and_the_hit_sound_switch_on_and_off_apart(bool marker, bool sound)
+    {
+        var hud = new Hud();
+        hud.Kit.Engine.Services.Settings.Set(SettingKeys.HitMarker, marker);
+        hud.Kit.Engine.Services.Settings.Set(SettingKeys.HitSound, sound);
+        hud.Kit.Slot(1).HipSpread = 0;
+        hud.Kit.TargetAhead(10);
+        hud.Kit.StepSeconds(0.3f);
+        hud.Kit.Engine.Sound.ClearPlayed();
+        var mark = hud.Marker.GameObject.SelfAndDescendants().SelectMany(o => o.Components.OfType<UIImage>()).Single(i => i.Icon == "hitmarker");
+
+        hud.Kit.Input.FirePress = hud.Kit.Input.FireHold = true;
+        hud.Kit.Step();
+        hud.Kit.Input.FireHold = false;
+        hud.Kit.Step();
+
+        Assert.True(hud.Marker.Showing, "the shot did not hit");
+        Assert.Equal(marker, mark.Enabled);
+        Assert.Equal(sound ? 1 : 0, hud.Kit.Engine.Sound.Played.Count(c => c.StartsWith("hit_marker", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -15,6 +15,9 @@ public sealed class PointerRouter
 {
     private static readonly Vector2 Nowhere = new(-100000, -100000);
     private readonly UINavigator _navigator = new();
+
+    /// <summary>The control the keys or the pad have focused, if any.</summary>
+    public UIWidget? NavigatorFocus => _navigator.Focus;
     private bool _wasDown;
     private bool _wasSouth;
     private bool _wasEast;

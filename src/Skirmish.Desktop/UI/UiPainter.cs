@@ -83,6 +83,9 @@ public sealed class UiPainter : IDisposable
             if (hideTouch && d.Widget is UIVirtualButton or UIVirtualStick) continue;
             _widgets.Draw(d);
         }
+        // A button shows the keys' and pad's focus by its hover look; other controls get a frame.
+        if (_router.NavigatorFocus is { } focus and not UIButton && engine.UI.ScreenRectOf(focus) is { } fr)
+            ShapePainter.Border(new Rectangle(fr.X - 4, fr.Y - 4, fr.Width + 8, fr.Height + 8), ShapePainter.Kind.Rounded, 6, 2.5f, new Color(255, 190, 60, 255));
         if (banner is { } b && b.Layer >= list.Count) _ads.Banner(b.Rect);
         _ads.DrawOverlays(engine.Ads, screen);
         DrawToasts(screen);

@@ -26,7 +26,7 @@ public static class BannerPlacement
             if (IsDialogDim(drawList[i], screen)) return (asked, i);
         var controls = new List<Rect>();
         for (var i = 0; i < drawList.Count; i++)
-            if (IsControl(drawList[i].Widget) && !Covered(drawList, i)) controls.Add(drawList[i].ScreenRect);
+            if (UINavigator.IsControl(drawList[i].Widget) && !Covered(drawList, i)) controls.Add(drawList[i].ScreenRect);
         foreach (var place in Places(position))
         {
             var rect = BannerLayout.RectFor(place, type, screen);
@@ -60,15 +60,6 @@ public static class BannerPlacement
         && image.Color.A is > 0 and < 0.95f
         && d.ScreenRect.X <= 0.5f && d.ScreenRect.Y <= 0.5f
         && d.ScreenRect.Right >= screen.X - 0.5f && d.ScreenRect.Bottom >= screen.Y - 0.5f;
-
-    private static bool IsControl(UIWidget w) => w switch
-    {
-        UIButton b => b.Interactable,
-        UIToggle t => t.Interactable,
-        UISlider s => s.Interactable,
-        UIInputField f => f.Interactable,
-        _ => false,
-    };
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && a.Right > b.X && a.Y < b.Bottom && a.Bottom > b.Y;
 }

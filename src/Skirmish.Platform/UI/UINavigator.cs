@@ -5,10 +5,13 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Platform.UI;
 
 /// <summary>
-/// Menus with a gamepad or the arrow keys: the d-pad, left stick or arrows move a focus between the buttons that a click
-/// could reach now (active, interactable, not covered), to the nearest one in that direction; the
-/// south button or Enter clicks it. The focused button shows its hover look. Moving the mouse hands control
-/// back to the pointer. Not used in play, where the pad moves the player.
+/// Menus with a gamepad or the arrow keys: the d-pad, left stick or arrows move a focus between the
+/// controls that a click could reach now (buttons, toggles, sliders and text fields that are active,
+/// interactable and not covered), to the nearest one in that direction; the south button or Enter
+/// presses it: a button clicks, a toggle flips, a text field takes the keyboard. Left and right move
+/// a focused slider's value by a twentieth of its range (up and down leave it). The focused button
+/// shows its hover look, another control a focus frame. Moving the mouse hands control back to the
+/// pointer. Not used in play, where the pad moves the player.
 /// </summary>
 public sealed class UINavigator
 {
@@ -18,7 +21,10 @@ public sealed class UINavigator
     private bool _fieldHadKeys;
     private Vector2 _lastPointer;
 
-    public UIButton? Focus { get; private set; }
+    /// <summary>A slider's step for one press of left or right, as a share of its range.</summary>
+    public const float SliderStep = 0.05f;
+
+    public UIWidget? Focus { get; private set; }
 
     /// <summary>One frame, after the UI system has laid out and handled the pointer. With
     /// <paramref name="act"/> false it only follows the pad, so a press that something else took
@@ -66,29 +72,57 @@ public sealed class UINavigator
         for (var i = 0; i < 4; i++)
         {
             if (!pressed[i] || targets.Count == 0) continue;
+            if (Focus is UISlider slider && i >= 2)
+            {
+                slider.SetValue(slider.Value + (i == 2 ? -1 : 1) * SliderStep * (slider.Max - slider.Min));
+                continue;
+            }
             Focus = Focus is null ? First(targets) : Next(targets, Focus, dirs[i]) ?? Focus;
         }
-        if (pressed[4] && Focus is not null) Focus.Click();
-        if (Focus is not null) Focus.Hovered = true;
+        if (pressed[4] && Focus is not null) Press(ui, Focus);
+        if (Focus is UIButton b) b.Hovered = true;
     }
 
-    private static Dictionary<UIButton, Vector2> Reachable(UISystem ui)
+    /// <summary>Puts the focus on a control, as arriving there by the keys would (for tests that walk a screen).</summary>
+    internal void FocusOn(UIWidget control) => Focus = control;
+
+    private static void Press(UISystem ui, UIWidget w)
     {
-        var result = new Dictionary<UIButton, Vector2>();
+        switch (w)
+        {
+            case UIButton b: b.Click(); break;
+            case UIToggle t: t.SetIsOn(!t.IsOn); break;
+            case UIInputField f: ui.BeginEdit(f); break;
+        }
+    }
+
+    /// <summary>Whether the navigator can focus and press this kind of widget when it is interactable.</summary>
+    public static bool IsControl(UIWidget w) => w switch
+    {
+        UIButton b => b.Interactable,
+        UIToggle t => t.Interactable,
+        UISlider s => s.Interactable,
+        UIInputField f => f.Interactable,
+        _ => false,
+    };
+
+    private static Dictionary<UIWidget, Vector2> Reachable(UISystem ui)
+    {
+        var result = new Dictionary<UIWidget, Vector2>();
         foreach (var d in ui.DrawList)
-            if (d.Widget is UIButton { Interactable: true } b && ui.TopmostAt(d.ScreenRect.Center)?.Widget == b)
-                result[b] = d.ScreenRect.Center;
+            if (IsControl(d.Widget) && ui.TopmostAt(d.ScreenRect.Center)?.Widget == d.Widget)
+                result[d.Widget] = d.ScreenRect.Center;
         return result;
     }
 
-    /// <summary>The first press lands on the top-left-most button.</summary>
-    private static UIButton First(Dictionary<UIButton, Vector2> targets) =>
+    /// <summary>The first press lands on the top-left-most control.</summary>
+    private static UIWidget First(Dictionary<UIWidget, Vector2> targets) =>
         targets.OrderBy(t => t.Value.Y + t.Value.X * 0.25f).First().Key;
 
-    private static UIButton? Next(Dictionary<UIButton, Vector2> targets, UIButton from, Vector2 dir)
+    private static UIWidget? Next(Dictionary<UIWidget, Vector2> targets, UIWidget from, Vector2 dir)
     {
         var origin = targets[from];
-        UIButton? best = null;
+        UIWidget? best = null;
         var bestScore = float.MaxValue;
         foreach (var (b, centre) in targets)
         {

@@ -156,7 +156,17 @@ public sealed class UISystem
         }
     }
 
-    private void EndEdit()
+    /// <summary>Gives a text field the keyboard, as a click on it does.</summary>
+    public void BeginEdit(UIInputField field)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        if (!field.Interactable || ReferenceEquals(_focused, field)) return;
+        EndEdit();
+        _focused = field;
+        field.Focused = true;
+    }
+
+    internal void EndEdit()
     {
         var f = _focused;
         _focused = null;

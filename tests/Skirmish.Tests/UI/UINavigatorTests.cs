@@ -82,6 +82,32 @@ public class UINavigatorTests
     }
 
     [Fact]
+    public void Toggles_sliders_and_text_fields_are_focused_and_pressed_too()
+    {
+        var toggle = UiScene.Widget<UIToggle>(_ui.Canvas, "Toggle", new(0, -150), new(200, 40));
+        var slider = UiScene.Widget<UISlider>(_ui.Canvas, "Slider", new(0, 0), new(300, 30));
+        slider.Value = 0.5f;
+        var field = UiScene.Widget<UIInputField>(_ui.Canvas, "Field", new(0, 150), new(300, 50));
+
+        Tap(GamepadButton.DpadDown);
+        Assert.Same(toggle, _nav.Focus);
+        Tap(GamepadButton.South);
+        Assert.False(toggle.IsOn);
+        Tap(GamepadButton.DpadDown);
+        Assert.Same(slider, _nav.Focus);
+        // Left and right move the value and keep the focus; down leaves.
+        Tap(GamepadButton.DpadRight);
+        Tap(GamepadButton.DpadRight);
+        Assert.Equal(0.5f + 2 * UINavigator.SliderStep, slider.Value, 4);
+        Tap(GamepadButton.DpadLeft);
+        Assert.Same(slider, _nav.Focus);
+        Tap(GamepadButton.DpadDown);
+        Assert.Same(field, _nav.Focus);
+        Tap(GamepadButton.South);
+        Assert.Same(field, _ui.Engine.UI.FocusedField);
+    }
+
+    [Fact]
     public void The_stick_moves_once_per_push()
     {
         var a = Button("A", -200, 0);

@@ -49,7 +49,7 @@ public sealed class PathFollower
     {
         var ahead = Flat(heading);
         if (ahead.LengthSquared() < 1e-4f) return;
-        _blocked.Add((feet + Vector3.Normalize(ahead) * BlockRadius, now + BlockedSeconds));
+        _blocked.Add((feet + Vector3.Normalize(ahead) * (BlockRadius + 0.3f), now + BlockedSeconds));
         _nextSearch = 0;
     }
 
@@ -76,8 +76,8 @@ public sealed class PathFollower
         else if (_path.Count == 0) aim = OntoGrid(finder, feet) ?? goal;
         else aim = feet;
         var d = Flat(aim - feet);
-        var reached = _path.Count > 0 && Flat(_path[^1] - goal).Length() < 0.5f;
-        if (_next >= _path.Count && (reached || finder is null) && Flat(goal - feet).Length() is > 0.4f and < 3f) d = Flat(goal - feet);
+        // The last steps onto the goal itself, off the grid's cells (a pad, a pickup on a prop).
+        if (_next >= _path.Count && Flat(goal - feet).Length() is > 0.4f and < 3f) d = Flat(goal - feet);
         return d.LengthSquared() < 1e-4f ? Vector3.Zero : Vector3.Normalize(d);
     }
 
@@ -105,7 +105,7 @@ public sealed class PathFollower
     /// <summary>Where the way turns next, for looking ahead while walking.</summary>
     public Vector3? NextCorner => _next < _path.Count ? _path[_next] : null;
 
-    private const float BlockRadius = 1.2f;
+    private const float BlockRadius = 1f;
 
     /// <summary>The way to the goal, else to the cell nearest it that can be reached; none when neither.</summary>
     private void Plan(NavPathfinder finder, Vector3 feet, Vector3 goal)
@@ -113,14 +113,23 @@ public sealed class PathFollower
         _from = feet;
         Func<Vector3, bool>? keepOut = _blocked.Count == 0 ? null : KeptOut;
         if (finder.FindPath(feet, goal, _path, keepOut)) return;
-        if (NearestReachable(finder.Grid, feet, goal, keepOut) is { } near && finder.FindPath(feet, near, _path, keepOut)) return;
+        var grid = finder.Grid;
+        if (grid.TryNearestWalkable(feet, 4, out var s) && grid.TryNearestWalkable(goal, 6, out var g)
+            && grid.RegionOf(s.X, s.Z) != grid.RegionOf(g.X, g.Z) && NearestOfRegion(grid, feet, grid.RegionOf(g.X, g.Z), 8) is { } down)
+        {
+            // Up on something (a crate hopped onto) beside the ground the goal stands on: step down to it.
+            _path.Clear();
+            _path.Add(down);
+            return;
+        }
+        if (NearestReachable(grid, feet, goal, keepOut) is { } near && finder.FindPath(feet, near, _path, keepOut)) return;
         _path.Clear();
     }
 
     /// <summary>Inside a place found blocked; the walker's own surroundings never are, so it can always back out.</summary>
     private bool KeptOut(Vector3 at)
     {
-        if (Flat(at - _from).Length() < 1f) return false;
+        if (Flat(at - _from).Length() < 0.6f) return false;
         foreach (var b in _blocked)
             if (Flat(at - b.At).Length() < BlockRadius) return true;
         return false;
@@ -131,8 +140,18 @@ public sealed class PathFollower
     {
         if (!grid.TryNearestWalkable(feet, 4, out var start)) return null;
         var region = grid.RegionOf(start.X, start.Z);
-        var (gx, gz) = grid.CellOf(goal);
-        for (var r = 0; r <= NearRings; r++)
+        return NearestCell(grid, goal, 0, NearRings, (x, z, at) => grid.RegionOf(x, z) == region && keepOut?.Invoke(at) != true);
+    }
+
+    /// <summary>The cell of a part of the grid nearest to a point, within some rings of cells.</summary>
+    private static Vector3? NearestOfRegion(NavGrid grid, Vector3 p, int region, int rings) =>
+        NearestCell(grid, p, 1, rings, (x, z, _) => grid.RegionOf(x, z) == region);
+
+    /// <summary>The walkable cell nearest to a point that passes a test, searched ring by ring.</summary>
+    private static Vector3? NearestCell(NavGrid grid, Vector3 around, int firstRing, int rings, Func<int, int, Vector3, bool> accept)
+    {
+        var (cx, cz) = grid.CellOf(around);
+        for (var r = firstRing; r <= rings; r++)
         {
             Vector3? best = null;
             var bestD = float.MaxValue;
@@ -140,11 +159,11 @@ public sealed class PathFollower
                 for (var dx = -r; dx <= r; dx++)
                 {
                     if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
-                    var (x, z) = (gx + dx, gz + dz);
-                    if (!grid.IsWalkable(x, z) || grid.RegionOf(x, z) != region) continue;
+                    var (x, z) = (cx + dx, cz + dz);
+                    if (!grid.IsWalkable(x, z)) continue;
                     var at = grid.CellCentre(x, z);
-                    if (keepOut?.Invoke(at) == true) continue;
-                    var d = Flat(at - goal).Length();
+                    if (!accept(x, z, at)) continue;
+                    var d = Flat(at - around).Length();
                     if (d < bestD) { bestD = d; best = at; }
                 }
             if (best is not null) return best;

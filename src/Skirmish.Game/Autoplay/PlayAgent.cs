@@ -85,7 +85,8 @@ public sealed class PlayAgent
         {
             // Outnumbered or hurt: fight from behind something, ducking between bursts.
             // One that close is rushing in: ducking only gives it free shots.
-            var pressed = (p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt) && f0.Distance > 7;
+            // Far off and not hurting: push on rather than trade taps that seldom hit from cover.
+            var pressed = (p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt) && f0.Distance > 7 && (f0.Distance <= 25 || recentlyHurt);
             if (hurt && Nearest(p.Feet, PickupKind.Health) is { } aid && Flat(aid - p.Feet).Length() < 15) goal = aid;
             else if (pressed && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
             {
@@ -97,7 +98,7 @@ public sealed class PlayAgent
                     hiding = Hiding(now, p.Loaded == 0 || (hurt && recentlyHurt));
                 }
             }
-            else if (f0.Distance > 30) goal = f0.Position;
+            else if (f0.Distance > (recentlyHurt ? 30 : 22)) goal = f0.Position;
         }
         else if (_cover is { } held && now < _coverUntil && Flat(held - p.Feet).Length() < 1.5f)
         {

@@ -14,7 +14,8 @@ public sealed class SessionRecording : IDisposable
     private readonly SessionRecorder _recorder;
     private List<Gameplay.winnercam>? _cameras;
 
-    private SessionRecording(SessionRecorder recorder) => _recorder = recorder;
+    private SessionRecording(RecordingWriter writer) =>
+        _recorder = new SessionRecorder(writer, SessionFigures.Digest, SessionRecorder.DefaultDigestEvery, engine => Summary(engine, ref _cameras));
 
     public SessionRecorder Recorder => _recorder;
 
@@ -23,17 +24,13 @@ public sealed class SessionRecording : IDisposable
         ArgumentNullException.ThrowIfNull(host);
         var header = SessionHeader.For(host, pump, startScene, SessionRecorder.DefaultDigestEvery, difficulty);
         var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        return new SessionRecording(new SessionRecorder(new RecordingWriter(file, header), SessionFigures.Digest, SessionRecorder.DefaultDigestEvery));
+        return new SessionRecording(new RecordingWriter(file, header));
     }
 
     public long Frames => _recorder.Frames;
 
     /// <summary>Ends the file with the end screen and figures, which a replay must reach too.</summary>
-    public void Finish(Engine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        _recorder.Finish(engine, Summary(engine, ref _cameras));
-    }
+    public void Finish(Engine engine) => _recorder.Finish(engine);
 
     /// <summary>The end screen, the shown health and the kills, as a recording's summary keeps them.</summary>
     public static Dictionary<string, string> Summary(Engine engine, ref List<Gameplay.winnercam>? cameras) => new(StringComparer.Ordinal)

@@ -9,6 +9,9 @@ namespace Skirmish.Platform.Replay;
 /// </summary>
 public static class RecordingReader
 {
+    /// <summary>The most frames a recording holds: 4.8 hours at 60 frames a second (the recorder stops there).</summary>
+    public const int MaxFrames = 1 << 20;
+
     public static Recording Read(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -56,7 +59,16 @@ public static class RecordingReader
 
     private static void ReadBody(BinaryReader r, Recording recording)
     {
-        var current = new RecordedFrame { Dt = float.NaN };
+        // The parts of the frame being built; frames take them as they stand and share them until
+        // a record changes one, which then gets a copy of its own.
+        var dt = float.NaN;
+        var devices = new DeviceState();
+        var screen = System.Numerics.Vector2.Zero;
+        List<string> buttons = [];
+        List<KeyValuePair<string, float>> axes = [];
+        List<KeyValuePair<string, string>> none = [];
+        var commands = none;
+        var loadWaited = false;
         var names = new List<string>();
         var frames = recording.Frames;
         while (true)
@@ -65,36 +77,41 @@ public static class RecordingReader
             switch (tag)
             {
                 case RecordingTags.Dt:
-                    current.Dt = r.ReadSingle();
+                    dt = r.ReadSingle();
                     break;
                 case RecordingTags.Devices:
-                    DeviceCodec.Read(r, current.Devices, (DeviceGroups)r.ReadByte());
+                    var changed = new DeviceState();
+                    devices.CopyTo(changed);
+                    DeviceCodec.Read(r, changed, (DeviceGroups)r.ReadByte());
+                    devices = changed;
                     break;
                 case RecordingTags.Screen:
-                    current.Screen = DeviceCodec.ReadVector(r);
+                    screen = DeviceCodec.ReadVector(r);
                     break;
                 case RecordingTags.Name:
                     names.Add(r.ReadString());
                     break;
                 case RecordingTags.Holds:
-                    ReadHolds(r, current, names);
+                    (buttons, axes) = ReadHolds(r, names);
                     break;
                 case RecordingTags.Command:
-                    current.Commands.Add(new(r.ReadString(), r.ReadString()));
+                    if (ReferenceEquals(commands, none)) commands = [];
+                    commands.Add(new(r.ReadString(), r.ReadString()));
                     break;
                 case RecordingTags.LoadWaited:
-                    current.LoadWaited = true;
+                    loadWaited = true;
                     break;
                 case RecordingTags.Frames:
                     var run = r.Read7BitEncodedInt();
                     if (run < 1) throw new InvalidDataException($"a run of {run} frames");
-                    if (!float.IsFinite(current.Dt) || current.Dt < 0) throw new InvalidDataException($"a frame of {current.Dt} s");
+                    if (run > MaxFrames - frames.Count) throw new InvalidDataException($"more than {MaxFrames} frames");
+                    if (!float.IsFinite(dt) || dt < 0) throw new InvalidDataException($"a frame of {dt} s");
                     for (var i = 0; i < run; i++)
                     {
-                        frames.Add(Copy(current));
+                        frames.Add(new RecordedFrame { Dt = dt, Devices = devices, Screen = screen, HeldButtons = buttons, HeldAxes = axes, Commands = commands, LoadWaited = loadWaited });
                         // What happened before one frame does not repeat in the next.
-                        current.Commands.Clear();
-                        current.LoadWaited = false;
+                        commands = none;
+                        loadWaited = false;
                     }
                     break;
                 case RecordingTags.Digest:
@@ -111,25 +128,18 @@ public static class RecordingReader
         }
     }
 
-    private static void ReadHolds(BinaryReader r, RecordedFrame f, List<string> names)
+    private static (List<string>, List<KeyValuePair<string, float>>) ReadHolds(BinaryReader r, List<string> names)
     {
         string Named(int id) => id >= 0 && id < names.Count ? names[id] : throw new InvalidDataException($"hold name {id} was never given");
-        f.HeldButtons.Clear();
-        f.HeldAxes.Clear();
-        var buttons = r.Read7BitEncodedInt();
-        for (var i = 0; i < buttons; i++) f.HeldButtons.Add(Named(r.Read7BitEncodedInt()));
-        var axes = r.Read7BitEncodedInt();
-        for (var i = 0; i < axes; i++) f.HeldAxes.Add(new(Named(r.Read7BitEncodedInt()), r.ReadSingle()));
-    }
-
-    private static RecordedFrame Copy(RecordedFrame f)
-    {
-        var c = new RecordedFrame { Dt = f.Dt, Screen = f.Screen, LoadWaited = f.LoadWaited };
-        f.Devices.CopyTo(c.Devices);
-        c.HeldButtons.AddRange(f.HeldButtons);
-        c.HeldAxes.AddRange(f.HeldAxes);
-        c.Commands.AddRange(f.Commands);
-        return c;
+        var count = r.Read7BitEncodedInt();
+        if (count < 0 || count > names.Count) throw new InvalidDataException($"{count} buttons held, of {names.Count} names");
+        var buttons = new List<string>(count);
+        for (var i = 0; i < count; i++) buttons.Add(Named(r.Read7BitEncodedInt()));
+        count = r.Read7BitEncodedInt();
+        if (count < 0 || count > names.Count) throw new InvalidDataException($"{count} axes held, of {names.Count} names");
+        var axes = new List<KeyValuePair<string, float>>(count);
+        for (var i = 0; i < count; i++) axes.Add(new(Named(r.Read7BitEncodedInt()), r.ReadSingle()));
+        return (buttons, axes);
     }
 
     private static void ReadPairs(BinaryReader r, Dictionary<string, string> into)

@@ -65,9 +65,9 @@ public sealed class RecordingWriter : IDisposable
     {
         FlushRun();
         _out.Write(RecordingTags.Digest);
-        _out.Write(d.Scene);
+        _out.Write(d.Scene ?? "");
         _out.Write(d.Time);
-        _out.Write(d.Camera);
+        _out.Write(d.Camera ?? "");
         _out.Write(d.Position.X);
         _out.Write(d.Position.Y);
         _out.Write(d.Position.Z);

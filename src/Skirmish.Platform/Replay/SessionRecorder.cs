@@ -7,9 +7,11 @@ namespace Skirmish.Platform.Replay;
 /// Takes a session's inputs frame by frame at the point where they feed the frame: the runner
 /// calls <see cref="BeginFrame"/> after polling the devices and before the frame runs, and
 /// <see cref="EndFrame"/> after it. A driver that acts between frames (the play-through agent
-/// starting a level, pressing an on-screen button) says so with <see cref="Command"/>.
+/// starting a level, pressing an on-screen button) says so with <see cref="Command"/>. At
+/// <see cref="RecordingReader.MaxFrames"/> frames the recording ends there, with the summary
+/// <paramref name="summary"/> gives of that moment, and later frames are not kept.
 /// </summary>
-public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDigest> digest, int digestEvery) : IDisposable
+public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDigest> digest, int digestEvery, Func<Engine, IReadOnlyDictionary<string, string>> summary) : IDisposable
 {
     /// <summary>Frames between two digests, unless the header says otherwise.</summary>
     public const int DefaultDigestEvery = 10;
@@ -17,6 +19,7 @@ public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDi
     private readonly RecordedFrame _frame = new();
     private readonly List<KeyValuePair<string, string>> _pending = [];
     private bool _open;
+    private bool _finished;
 
     public long Frames => writer.Frames;
 
@@ -25,6 +28,7 @@ public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDi
     public void BeginFrame(Engine engine, float dt, Vector2 screen)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (_finished) return;
         _frame.Dt = dt;
         _frame.Screen = screen;
         _frame.Devices.CaptureFrom(engine.Input.Source);
@@ -41,19 +45,23 @@ public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDi
     public void EndFrame(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (_finished) return;
         if (!_open) throw new InvalidOperationException("EndFrame without BeginFrame");
         _open = false;
         _frame.LoadWaited = engine.Loader.WaitedOnWorker;
         _frame.Digest = (writer.Frames + 1) % digestEvery == 0 ? digest(engine) : null;
         writer.WriteFrame(_frame);
+        if (writer.Frames >= RecordingReader.MaxFrames) Finish(engine);
     }
 
-    /// <summary>Ends the recording: the state after the last frame, then how the session ended.</summary>
-    public void Finish(Engine engine, IReadOnlyDictionary<string, string> summary)
+    /// <summary>Ends the recording (once): the state after the last frame, then how the session stood.</summary>
+    public void Finish(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (_finished) return;
+        _finished = true;
         if (writer.Frames > 0 && writer.Frames % digestEvery != 0) writer.WriteDigest(digest(engine));
-        writer.Finish(summary);
+        writer.Finish(summary(engine));
     }
 
     public void Dispose() => writer.Dispose();

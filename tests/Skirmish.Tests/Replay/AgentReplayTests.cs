@@ -42,7 +42,7 @@ public class AgentReplayTests(AgentRecordingFixture recorded) : IClassFixture<Ag
             case "turn":
                 // A harder turn in the middle of the fight.
                 from = r.Frames.Count / 2;
-                var f = r.Frames[from - 1];
+                var f = r.Frames[from - 1].Own();
                 var look = f.HeldAxes.FindIndex(a => a.Key == "Mouse X");
                 Assert.True(look >= 0, "the agent holds a look axis");
                 f.HeldAxes[look] = new("Mouse X", f.HeldAxes[look].Value + 20);

@@ -67,7 +67,7 @@ public sealed class PlayerReplayTests : IDisposable
     private static void ForgetFirstClick(Recording r)
     {
         var i = r.Frames.FindIndex(f => f.Devices.MouseButtons != 0);
-        for (; r.Frames[i].Devices.MouseButtons != 0; i++) r.Frames[i].Devices.MouseButtons = 0;
+        for (; r.Frames[i].Devices.MouseButtons != 0; i++) r.Frames[i].Own().Devices.MouseButtons = 0;
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class PlayerReplayTests : IDisposable
         // Each spoiled in turn: the replay parts where the change first shows.
         var spoils = new (string What, Action<Recording> Spoil, int From, string Field)[]
         {
-            ("a look", r => r.Frames[playFrom + 30].Devices.MouseDelta = new Vector2(60, 0), playFrom + 30, "player "),
+            ("a look", r => r.Frames[playFrom + 30].Own().Devices.MouseDelta = new Vector2(60, 0), playFrom + 30, "player "),
             ("a frame time", r => r.Frames[playFrom + 40].Dt = 0.1f, playFrom + 40, "game time"),
             // Without the player's settings.yaml the ads are on again and the menu goes another way.
             ("the settings", r => r.Header.Remove(SessionHeader.Settings), 1, " recorded, "),

@@ -94,7 +94,62 @@ public class RecordingFormatTests
         var still = Enumerable.Range(0, 100_000).Select(_ => new RecordedFrame { Dt = 1 / 60f, Screen = new Vector2(1280, 720) });
         var bytes = Write(still, new Dictionary<string, string>());
         Assert.True(bytes.Length < 2000, $"{bytes.Length} bytes for 100,000 unchanged frames");
-        Assert.Equal(100_000, Read(bytes).Frames.Count);
+        var read = Read(bytes);
+        Assert.Equal(100_000, read.Frames.Count);
+        // In memory too: the frames of a run share their state.
+        Assert.Same(read.Frames[0].Devices, read.Frames[^1].Devices);
+    }
+
+    [Fact]
+    public void A_read_frame_changed_on_its_own_leaves_the_others_alone()
+    {
+        var read = Read(Write(Sample(), new Dictionary<string, string>()));
+        var (a, b) = (read.Frames[^3], read.Frames[^2]);
+        Assert.Same(a.Devices, b.Devices);
+        a.Own().Devices.Keys[(int)KeyCode.Q] = true;
+        a.HeldButtons.Add("Jump");
+        Assert.False(b.Devices.Keys[(int)KeyCode.Q]);
+        Assert.Empty(b.HeldButtons);
+    }
+
+    [Fact]
+    public void A_session_longer_than_a_recording_holds_ends_its_recording_readable_at_the_limit()
+    {
+        var engine = new Skirmish.Platform.Scenes.Engine();
+        var bytes = new MemoryStream();
+        using (var recorder = new SessionRecorder(new RecordingWriter(new NonClosing(bytes), Header), _ => new StateDigest("Main_Menu", 0, "", default, default, 0, 0, 0), 100_000,
+            _ => new Dictionary<string, string> { ["end"] = "" }))
+        {
+            for (var i = 0; i < RecordingReader.MaxFrames + 5; i++)
+            {
+                recorder.BeginFrame(engine, 1 / 60f, new Vector2(1280, 720));
+                recorder.EndFrame(engine);
+            }
+            recorder.Finish(engine);
+        }
+        var read = Read(bytes.ToArray());
+        Assert.Equal(RecordingReader.MaxFrames, read.Frames.Count);
+        Assert.NotNull(read.Frames[^1].Digest);
+        Assert.Equal("", read.Summary["end"]);
+    }
+
+    [Fact]
+    public void A_recording_claiming_more_frames_than_one_holds_is_refused()
+    {
+        var bytes = new MemoryStream();
+        bytes.Write("SKREPLAY"u8);
+        bytes.WriteByte(1);
+        using (var zip = new System.IO.Compression.GZipStream(bytes, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+        using (var w = new BinaryWriter(zip))
+        {
+            w.Write7BitEncodedInt(0);
+            w.Write((byte)'T');
+            w.Write(1 / 60f);
+            w.Write((byte)'F');
+            w.Write7BitEncodedInt(RecordingReader.MaxFrames + 1);
+        }
+        var ex = Assert.Throws<RecordingFormatException>(() => Read(bytes.ToArray()));
+        Assert.Contains($"more than {RecordingReader.MaxFrames} frames", ex.Message);
     }
 
     public static TheoryData<string, string> BadFiles => new()

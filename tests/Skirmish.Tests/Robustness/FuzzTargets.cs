@@ -26,8 +26,9 @@ internal static partial class FuzzTargets
     public const string RemindersKind = "reminders";
     public const string StoreKind = "store";
     public const string ScriptsKind = "scripts";
+    public const string RecordingsKind = "recordings";
 
-    public static readonly string[] Kinds = [ContentKind, SettingsKind, RemindersKind, StoreKind, ScriptsKind];
+    public static readonly string[] Kinds = [ContentKind, SettingsKind, RemindersKind, StoreKind, ScriptsKind, RecordingsKind];
 
     private static readonly string Root = Path.Combine(Path.GetTempPath(), "skirmish-fuzz-" + Environment.ProcessId);
 
@@ -75,6 +76,7 @@ internal static partial class FuzzTargets
         ScriptsKind => [.. Directory.GetFiles(Path.Combine(RepoRoot, "tests", "scenarios"), "*.script", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(f => (Path.GetFileName(f), File.ReadAllBytes(f)))],
         StoreKind => [("store.db", StoreSeed.Shared.Value.Newer)],
+        RecordingsKind => [("mission1.skrec", RecordingBody(Path.Combine(AppContext.BaseDirectory, "fixtures", "recordings", "mission1.skrec")))],
         _ => [],
     };
 
@@ -87,6 +89,7 @@ internal static partial class FuzzTargets
             case SettingsKind: SettingsFile(input); break;
             case RemindersKind: Reminders(input); break;
             case StoreKind: Store(input); break;
+            case RecordingsKind: Recording(input); break;
             default: Script(input); break;
         }
     }
@@ -218,6 +221,32 @@ internal static partial class FuzzTargets
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>A recording's records, unpacked: mutating the packed file would mostly only break the packing.</summary>
+    private static byte[] RecordingBody(string path)
+    {
+        using var file = File.OpenRead(path);
+        file.Position = 9;
+        using var zip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionMode.Decompress);
+        var body = new MemoryStream();
+        zip.CopyTo(body);
+        return body.ToArray();
+    }
+
+    /// <summary>The records packed as the game packs them, then read: a recording or a refusal that says what.</summary>
+    private static void Recording(byte[] body)
+    {
+        var file = new MemoryStream();
+        file.Write("SKREPLAY"u8);
+        file.WriteByte(1);
+        using (var zip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) zip.Write(body);
+        file.Position = 0;
+        try { Platform.Replay.RecordingReader.Read(file, "fuzz.skrec"); }
+        catch (Platform.Replay.RecordingFormatException ex)
+        {
+            if (!ex.Message.StartsWith("fuzz.skrec ", StringComparison.Ordinal) || ex.Message.Length > 1000) throw new FuzzFault($"an unclear recording error: {Shorten(ex.Message)}");
         }
     }
 

@@ -7,7 +7,7 @@ namespace Skirmish.Tests.Robustness;
 
 /// <summary>
 /// Mutation fuzzing of every input a player or a content author hands the game: the shipped
-/// content, settings.yaml, reminders.json, the store file and scenario scripts. The corpus (seeds
+/// content, settings.yaml, reminders.json, the store file, scenario scripts and recordings. The corpus (seeds
 /// and every case that once failed) is replayed first; then mutated cases run for a few seconds
 /// per kind. Each case must finish within 10 s and 1 GB, and throw nothing.
 /// </summary>

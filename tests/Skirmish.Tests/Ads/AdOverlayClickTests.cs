@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Ads;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class AdOverlayClickTests
 {
     private static readonly Vector2 Screen = new(1280, 720);

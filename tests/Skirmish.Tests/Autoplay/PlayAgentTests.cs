@@ -6,7 +6,7 @@ using Xunit;
 namespace Skirmish.Tests.Autoplay;
 
 /// <summary>The agent shoots what it sees, only after a reaction time, and never at what a wall hides.</summary>
-[Collection(KitStatics.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class PlayAgentTests
 {
     [Fact]

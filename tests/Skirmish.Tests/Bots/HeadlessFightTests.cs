@@ -15,7 +15,7 @@ namespace Skirmish.Tests.Bots;
 /// input component with auto-fire on, the character and its M4 aimed down the sights; a scripted aim turns the view
 /// through the mouse axes. The player kills them all, and the tracker hears four enemy_killed.
 /// </summary>
-[Collection(KitStatics.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class HeadlessFightTests
 {
     [Fact]

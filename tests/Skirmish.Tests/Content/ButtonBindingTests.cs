@@ -11,6 +11,7 @@ namespace Skirmish.Tests.Content;
 /// object; no button or toggle is bound to nothing and no button only writes a log line: a
 /// visible control that does nothing is a fault of the scene.
 /// </summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class ButtonBindingTests
 {
     /// <summary>Operations that only write a log line; a button needs something besides them.</summary>

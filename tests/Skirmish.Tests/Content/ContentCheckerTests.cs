@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Content;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class ContentCheckerTests
 {
     [Fact]

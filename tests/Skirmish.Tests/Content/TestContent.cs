@@ -7,14 +7,15 @@ internal sealed class TestContent : IDisposable
 {
     private readonly string? _scratch;
 
-    private TestContent(string dir, string? scratch)
+    private TestContent(string dir, string? scratch, ComponentRegistry? registry = null)
     {
         Dir = dir;
         _scratch = scratch;
-        Loader = new ContentLoader(dir, Registry);
+        Loader = new ContentLoader(dir, registry ?? Registry);
     }
 
-    public static ComponentRegistry Registry { get; } = new([.. Skirmish.Game.GameSetup.Assemblies, typeof(TestContent).Assembly]);
+    /// <summary>The engine's components and the tests' own; the game's are left out, so these scenes never reach its statics.</summary>
+    public static ComponentRegistry Registry { get; } = new([typeof(Platform.Scenes.Component).Assembly, typeof(TestContent).Assembly]);
 
     public string Dir { get; }
 
@@ -23,7 +24,13 @@ internal sealed class TestContent : IDisposable
     public static TestContent Fixtures() => new(Path.Combine(AppContext.BaseDirectory, "fixtures", "content"), null);
 
     /// <summary>A scratch content folder holding the given files ("scenes/x.yaml" => text), plus the fixture prefabs.</summary>
-    public static TestContent With(params (string Path, string Text)[] files)
+    public static TestContent With(params (string Path, string Text)[] files) => Scratch(files, null);
+
+    /// <summary>A scratch content folder as <see cref="With"/>, whose scenes may also name the game's components.</summary>
+    public static TestContent WithGame(params (string Path, string Text)[] files) =>
+        Scratch(files, new([.. Skirmish.Game.GameSetup.Assemblies, typeof(TestContent).Assembly]));
+
+    private static TestContent Scratch((string Path, string Text)[] files, ComponentRegistry? registry)
     {
         var root = Path.Combine(Path.GetTempPath(), "skirmish-content-" + Guid.NewGuid().ToString("N"));
         var dir = Path.Combine(root, "content");
@@ -32,7 +39,7 @@ internal sealed class TestContent : IDisposable
         foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "fixtures", "content", "prefabs")))
             File.Copy(f, Path.Combine(dir, "prefabs", Path.GetFileName(f)));
         foreach (var (p, text) in files) File.WriteAllText(Path.Combine(dir, p), text);
-        return new TestContent(dir, root);
+        return new TestContent(dir, root, registry);
     }
 
     public void Dispose()

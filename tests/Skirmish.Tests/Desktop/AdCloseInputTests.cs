@@ -12,6 +12,7 @@ namespace Skirmish.Tests.Desktop;
 /// Enter, the pad's south button) is held over a button of the screen below, and over play with
 /// the mouse's fire binding. Nothing below may see it, and input works again once it is let go.
 /// </summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class AdCloseInputTests
 {
     private const float Dt = 1 / 60f;

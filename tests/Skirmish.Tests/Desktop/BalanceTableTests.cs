@@ -4,6 +4,7 @@ using Xunit;
 namespace Skirmish.Tests.Desktop;
 
 /// <summary>The balance run's reading of the agent's result line and its table of medians and rates.</summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class BalanceTableTests
 {
     [Theory]

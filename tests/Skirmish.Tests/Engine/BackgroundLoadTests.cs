@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Engine;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class BackgroundLoadTests
 {
     private sealed class SlowSource : IPreparingSceneSource

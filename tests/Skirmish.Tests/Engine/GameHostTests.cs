@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Engine;
 
-[Collection(StaticsCollection.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public sealed class GameHostTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "skirmish-host-" + Guid.NewGuid().ToString("N"));

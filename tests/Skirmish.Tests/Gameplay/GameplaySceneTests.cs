@@ -90,7 +90,7 @@ public class GameplaySceneTests : GameplayTestBase
     [Fact]
     public void A_gameplay_scene_missing_levels_or_panels_is_refused_before_it_starts()
     {
-        using var content = Content.TestContent.With(("scenes/Broken.yaml", """
+        using var content = Content.TestContent.WithGame(("scenes/Broken.yaml", """
             scene: Broken
             objects:
               - name: L1

@@ -13,6 +13,7 @@ namespace Skirmish.Tests.Input;
 /// and on the touch controls bound, done by another input that is, or listed below as not there
 /// yet. A new action that is none of these fails, so it cannot ship unplayable on a device unnoticed.
 /// </summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class DeviceParityTests
 {
     /// <summary>Actions another input does on a device: the pad and the touch sticks move, Start is the back key.</summary>

@@ -6,6 +6,7 @@ using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Kit;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class ContentRulesTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class DeveloperAidsTests
 {
     private static void Tap(KitPlayer kit, KeyCode key)

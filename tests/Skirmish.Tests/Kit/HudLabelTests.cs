@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
-[Collection(KitStatics.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class HudLabelTests
 {
     [Fact]

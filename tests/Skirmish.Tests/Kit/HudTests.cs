@@ -9,6 +9,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class HudTests
 {
     private sealed class Hud

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
-[Collection(KitStatics.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class InputMappingTests
 {
     [Theory]

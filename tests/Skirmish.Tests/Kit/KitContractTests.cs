@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
-[Collection(KitStatics.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class KitContractTests
 {
     private static KitPlayer Rifle(int loaded = 30, int reserve = 90)

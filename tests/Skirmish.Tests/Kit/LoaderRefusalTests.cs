@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class LoaderRefusalTests
 {
     private static (string, string)[] KitPrefabs() =>
@@ -25,7 +26,7 @@ public class LoaderRefusalTests
     public void The_loader_refuses_a_player_with_bad_kit_values(string set, string fault)
     {
         var scene = $"scene: s\nobjects:\n  - use: player\n    set:\n      {set}\n";
-        using var content = TestContent.With([("scenes/s.yaml", scene), .. KitPrefabs()]);
+        using var content = TestContent.WithGame([("scenes/s.yaml", scene), .. KitPrefabs()]);
         var ex = Assert.Throws<SceneLoadException>(() => content.Loader.LoadScene("s"));
         Assert.Contains(fault, ex.Message, StringComparison.Ordinal);
     }
@@ -33,7 +34,7 @@ public class LoaderRefusalTests
     [Fact]
     public void The_player_as_authored_loads()
     {
-        using var content = TestContent.With([("scenes/s.yaml", "scene: s\nobjects:\n  - use: player\n"), .. KitPrefabs()]);
+        using var content = TestContent.WithGame([("scenes/s.yaml", "scene: s\nobjects:\n  - use: player\n"), .. KitPrefabs()]);
         Assert.NotNull(content.Loader.LoadScene("s").FindPath("Player/Camera/Weapons/Sniper"));
     }
 }

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
-[Collection(KitStatics.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class PlayerPrefabTests
 {
     private static GameObject LoadPlayer() => RepoContent.Player();

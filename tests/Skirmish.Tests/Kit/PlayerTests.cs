@@ -5,6 +5,7 @@ using Skirmish.Tests.Content;
 
 namespace Skirmish.Tests.Kit;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class PlayerTests
 {
     private static DamageInfo Hit(float amount, Vector3? from = null) =>

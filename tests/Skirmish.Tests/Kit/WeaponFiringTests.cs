@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class WeaponFiringTests
 {
     private static KitPlayer Steady(int slot = 1)

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Kit;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class WeaponStoreTests
 {
     public static TheoryData<int, int[], bool[], int> Cases => new()

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Missions;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class ContactContentCheckTests
 {
     private const string Player = """

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Missions;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class ContactTableTests
 {
     // Each row as the mission design states it: cues in order, children turned on and off

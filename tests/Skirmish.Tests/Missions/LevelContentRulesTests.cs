@@ -8,6 +8,7 @@ namespace Skirmish.Tests.Missions;
 /// The shipped gameplay content with one authoring slip each: the load names the slip, where a
 /// scenario would only notice a mission that never finishes or a count that runs off.
 /// </summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class LevelContentRulesTests
 {
     private const string A1Death = "          name: A1\n          position: [-12, 0, 9]\n          rotation: [0, -62, 0]\n          set: { Bot.OnDeath: [{ call: LevelHandler.enemy_killed, target: Level4 }] }";

@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Missions;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class MissionRangeTests
 {
     private static readonly string ContentDir = Path.Combine(AppContext.BaseDirectory, "content");

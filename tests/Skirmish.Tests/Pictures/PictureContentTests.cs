@@ -9,6 +9,7 @@ using Xunit;
 namespace Skirmish.Tests.Pictures;
 
 /// <summary>The menu's map cards and mission tiles show pictures baked from their own levels.</summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class PictureContentTests
 {
     private static readonly (string Card, string Map)[] Cards =

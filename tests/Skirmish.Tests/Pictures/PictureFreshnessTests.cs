@@ -13,6 +13,7 @@ namespace Skirmish.Tests.Pictures;
 /// A baked picture is out of date exactly when what it shows changed: the same level always gives
 /// the same fingerprint, moving bots change nothing, a moved or recoloured piece of the level does.
 /// </summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class PictureFreshnessTests
 {
     private static readonly PictureTarget Mission3 = PictureTarget.All.Single(t => t.Name == "level_3");

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Scripting;
 
-[Collection(StaticsCollection.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class CommandLineTests
 {
     private static readonly string Scenarios = Path.Combine(AppContext.BaseDirectory, "scenarios", "engine");

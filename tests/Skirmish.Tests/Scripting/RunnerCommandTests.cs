@@ -3,7 +3,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Scripting;
 
-[Collection(StaticsCollection.Name)]
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class RunnerCommandTests
 {
     /// <summary>Scripts that must pass: each exercises a command against the fixture menu.</summary>

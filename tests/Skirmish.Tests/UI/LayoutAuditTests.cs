@@ -6,6 +6,7 @@ using Xunit;
 namespace Skirmish.Tests.UI;
 
 /// <summary>The layout check itself, on screens built to show each fault it must find and the ones it must not.</summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class LayoutAuditTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Skirmish.Tests.UI;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public sealed class UiPainterWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("skirmish-ui-").FullName;

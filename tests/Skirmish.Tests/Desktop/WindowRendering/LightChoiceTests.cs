@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Desktop.WindowRendering;
 
+[Collection(Skirmish.Tests.Gameplay.GameStaticsCollection.Name)]
 public class LightChoiceTests
 {
     private static readonly Vector3 BoxMin = new(0, 0, 0);

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Desktop.WindowScreenshot;
 
+[Collection(Skirmish.Tests.Gameplay.GameStaticsCollection.Name)]
 public sealed class WindowScreenshotTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("skirmish-window-").FullName;

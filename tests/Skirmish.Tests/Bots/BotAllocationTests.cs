@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Bots;
 
+[Collection(Robustness.RobustnessCollection.Name)]
 public class BotAllocationTests
 {
     [Fact]

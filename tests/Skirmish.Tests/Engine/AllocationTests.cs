@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Engine;
 
+[Collection(Robustness.RobustnessCollection.Name)]
 public class AllocationTests
 {
     [Fact]

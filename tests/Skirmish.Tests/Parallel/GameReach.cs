@@ -4,8 +4,8 @@ using Skirmish.Tests.Autoplay;
 namespace Skirmish.Tests.Parallel;
 
 /// <summary>
-/// Whether a test class can touch the game's statics (its mode flags and shared instances) or
-/// the window: read from the IL of its methods, of the test helpers they call and of the game
+/// Whether a test class can touch the game's statics (its mode flags and shared instances), the
+/// window or the memory figures: read from the IL of its methods, of the test helpers they call and of the game
 /// code those call. A game class that is created counts with all its methods, since the engine
 /// calls them back; content loaded through the game's registry counts as the game's code.
 /// </summary>
@@ -55,6 +55,8 @@ internal static class GameReach
     {
         var owner = member as Type ?? member.DeclaringType;
         if (owner?.Assembly.GetName().Name == "Raylib-cs") return "the window";
+        // Other tests' work would show in the memory figures (shared buffers grown, collections run).
+        if (member is MethodBase && owner == typeof(GC)) return "memory figures";
         if (GameContent.Contains(member)) return "content with the game's components";
         if (member is FieldInfo { IsStatic: true, IsInitOnly: false, IsLiteral: false } f && GameSide.Contains(f.DeclaringType!.Assembly)
             && !f.DeclaringType.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false))

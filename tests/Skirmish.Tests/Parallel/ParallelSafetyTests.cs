@@ -27,7 +27,7 @@ public class ParallelSafetyTests
             .OfType<string>()
             .Order(StringComparer.Ordinal)
             .ToList();
-        Assert.True(offenders.Count == 0, "put these in [Collection(GameStaticsCollection.Name)]:\n" + string.Join("\n", offenders));
+        Assert.True(offenders.Count == 0, "put these in [Collection(GameStaticsCollection.Name)] (or, for memory figures, the robustness collection):\n" + string.Join("\n", offenders));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Xunit;
 namespace Skirmish.Tests.Replay;
 
 /// <summary>A recorded action this game cannot carry out is a bad recording, said as such, not a crash.</summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class ReplayCommandTests
 {
     [Theory]

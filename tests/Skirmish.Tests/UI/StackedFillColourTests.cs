@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Skirmish.Tests.UI;
 
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class StackedFillColourTests
 {
     // Source-alpha blending of one colour channel, as the window's blend mode does it.

@@ -31,7 +31,7 @@ public sealed record BotDifficulty(
     public static readonly BotDifficulty Normal = new("normal", 6.5f, 2.4f, 0.7f, 0.85f, 1.8f,
         SurpriseTime: 0.6f, DamageScale: 0.52f, RangeError: 0.04f, RunningTargetError: 3f, HiddenTargetError: 2f, CoverOnContact: 0.5f);
     public static readonly BotDifficulty Hard = new("hard", 5.5f, 1.9f, 0.5f, 0.65f, 1.4f,
-        SurpriseTime: 0.45f, DamageScale: 0.58f, RangeError: 0.04f, RunningTargetError: 2.5f, HiddenTargetError: 1.6f, CoverOnContact: 0.7f);
+        SurpriseTime: 0.45f, DamageScale: 0.64f, RangeError: 0.04f, RunningTargetError: 2.5f, HiddenTargetError: 1.6f, CoverOnContact: 0.7f);
 
     /// <summary>A level by name or number; unknown text gives <see cref="Normal"/>.</summary>
     public static BotDifficulty Parse(string? text)

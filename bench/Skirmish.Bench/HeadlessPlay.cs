@@ -24,8 +24,13 @@ public static class HeadlessPlay
     /// </summary>
     public static void Run(IReadOnlyList<string> targets, float seconds, int repeats, int seed, TextWriter output)
     {
-        // Code paths jitted before anything is timed.
+        // Code paths jitted and tiered up before anything is timed: the runtime replaces the first,
+        // unoptimised code only after a pause in new compilations, so a few seconds of game time
+        // (a few milliseconds) left much of the first timed run in it.
         foreach (var t in targets) PlayOnce(t, 5, seed);
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 1.5)
+            foreach (var t in targets) PlayOnce(t, 30, seed);
         var results = targets.ToDictionary(t => t, _ => new List<Result>());
         for (var r = 0; r < repeats; r++)
             foreach (var t in targets)

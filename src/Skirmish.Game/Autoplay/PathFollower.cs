@@ -156,9 +156,9 @@ public sealed class PathFollower
             Vector3? best = null;
             var bestD = float.MaxValue;
             for (var dz = -r; dz <= r; dz++)
-                for (var dx = -r; dx <= r; dx++)
+                // The ring only, row by row: its top and bottom rows whole, the rows between at both ends.
+                for (var dx = -r; dx <= r; dx += Math.Abs(dz) == r || r == 0 ? 1 : 2 * r)
                 {
-                    if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
                     var (x, z) = (cx + dx, cz + dz);
                     if (!grid.IsWalkable(x, z)) continue;
                     var at = grid.CellCentre(x, z);

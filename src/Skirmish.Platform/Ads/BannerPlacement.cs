@@ -23,7 +23,7 @@ public static class BannerPlacement
         ArgumentNullException.ThrowIfNull(drawList);
         var asked = BannerLayout.RectFor(position, type, screen);
         for (var i = 0; i < drawList.Count; i++)
-            if (IsDialogDim(drawList[i], screen)) return (asked, i);
+            if (IsDialogDim(drawList[i], screen) && !Hidden(drawList, i)) return (asked, i);
         var controls = new List<Rect>();
         for (var i = 0; i < drawList.Count; i++)
             if (UINavigator.IsControl(drawList[i].Widget) && !Covered(drawList, i)) controls.Add(drawList[i].ScreenRect);
@@ -33,6 +33,19 @@ public static class BannerPlacement
             if (!controls.Any(c => Overlaps(rect, c))) return (rect, drawList.Count);
         }
         return (asked, 0);
+    }
+
+    /// <summary>A whole-screen dim under a whole-screen solid panel (a dialog waiting under the loading picture).</summary>
+    private static bool Hidden(IReadOnlyList<DrawnWidget> drawList, int index)
+    {
+        var dim = drawList[index].ScreenRect;
+        for (var j = index + 1; j < drawList.Count; j++)
+        {
+            var r = drawList[j].ScreenRect;
+            if (drawList[j].Widget is UIImage { RaycastTarget: true } panel && panel.Color.A >= 0.95f
+                && r.X <= dim.X && r.Y <= dim.Y && r.Right >= dim.Right && r.Bottom >= dim.Bottom) return true;
+        }
+        return false;
     }
 
     /// <summary>A control under a solid panel drawn later (a loading picture) is not one the player sees.</summary>

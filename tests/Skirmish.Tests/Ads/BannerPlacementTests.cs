@@ -61,6 +61,7 @@ public class BannerPlacementTests
         { "no free place: it is drawn under the interface", "counters middle bottom", BannerPosition.TOP, null, "under" },
         { "a dialog's dim covers it, the dialog above", "dialog", BannerPosition.TOP2, null, "Dim" },
         { "controls hidden under a loading picture do not count", "middle cover", BannerPosition.TOP, null, "top" },
+        { "nor does a dialog waiting under it", "dialog cover", BannerPosition.TOPload, null, "top" },
     };
 
     [Theory]

@@ -59,7 +59,7 @@ public static class PictureBake
             env.FogStart += distance * 0.7f;
             env.FogEnd += distance * 0.7f;
         }
-        PictureCutaway.Apply(engine);
+        PictureCutaway.Apply(engine, view.Target.Y);
         // Two frames build the merged static geometry and the shadow map for the new view.
         runner.StepFrame();
         runner.StepFrame();

@@ -4,8 +4,8 @@ using Skirmish.Platform.Scenes;
 namespace Skirmish.Desktop.Pictures;
 
 /// <summary>
-/// Lifts the lid off an indoor level for its picture: a ceiling (a flat static piece high over
-/// the floor that covers a quarter of the level or more) and everything hung from it stop drawing,
+/// Lifts the lid off an indoor level for its picture: a ceiling (a static piece 2.5 m or more over
+/// the floor the player walks on that covers a quarter of the level or more) and everything hung from it stop drawing,
 /// so the picture shows the rooms instead of a dark roof. Roofs of single buildings stay.
 /// </summary>
 public static class PictureCutaway
@@ -14,7 +14,7 @@ public static class PictureCutaway
     private const float MinShare = 0.25f;
 
     /// <summary>Switches the ceiling pieces' renderers off; returns how many.</summary>
-    public static int Apply(Engine engine)
+    public static int Apply(Engine engine, float floorTop)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var statics = new List<MeshRenderer>();
@@ -22,11 +22,10 @@ public static class PictureCutaway
         for (var i = 0; i < tracked.Count; i++)
             if (tracked[i] is MeshRenderer { IsActiveAndEnabled: true, GameObject.IsStatic: true } r) statics.Add(r);
         if (statics.Count == 0) return 0;
-        var floor = statics.Min(Bottom);
         var area = statics.Max(Footprint);
         var ceiling = float.MaxValue;
         foreach (var r in statics)
-            if (Bottom(r) - floor >= MinHeight && Footprint(r) >= area * MinShare) ceiling = MathF.Min(ceiling, Bottom(r));
+            if (Bottom(r) - floorTop >= MinHeight && Footprint(r) >= area * MinShare) ceiling = MathF.Min(ceiling, Bottom(r));
         if (ceiling == float.MaxValue) return 0;
         var hidden = 0;
         foreach (var r in statics)

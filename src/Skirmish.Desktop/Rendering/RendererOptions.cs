@@ -8,7 +8,7 @@ public sealed record RendererOptions
     public bool HiddenFaceRemoval { get; init; } = true;
 
     /// <summary>Edge of a static chunk in metres; infinity merges everything regardless of place.</summary>
-    public float ChunkSize { get; init; } = 24f;
+    public float ChunkSize { get; init; } = 12f;
 
     /// <summary>Off: flat unlit drawing with the default shader (the benchmark's plain baseline).</summary>
     public bool Lighting { get; init; } = true;

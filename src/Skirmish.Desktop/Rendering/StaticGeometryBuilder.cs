@@ -12,7 +12,7 @@ namespace Skirmish.Desktop.Rendering;
 internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
 {
     /// <summary>Chunk edge in metres; <see cref="float.PositiveInfinity"/> puts everything in one chunk.</summary>
-    public float ChunkSize { get; init; } = 24f;
+    public float ChunkSize { get; init; } = 12f;
 
     public bool CullHiddenFaces { get; init; } = true;
 

@@ -26,6 +26,8 @@ public sealed class ComponentMember
 
     public Type Type { get; }
 
+    public object? Get(object target) => _field is not null ? _field.GetValue(target) : _property!.GetValue(target);
+
     public void Set(object target, object? value)
     {
         if (_field is not null) _field.SetValue(target, value);

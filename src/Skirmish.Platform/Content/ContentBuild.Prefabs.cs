@@ -6,6 +6,9 @@ internal sealed partial class ContentBuild
 {
     private const string InstanceKeys = "use, name, tag, active, static, position, rotation, scale, set, components, children";
 
+    /// <summary>The keys of an object that an override may set on a child ("Child/position").</summary>
+    private static readonly string[] OverridableKeys = ["tag", "active", "static", "position", "rotation", "scale"];
+
     /// <summary>The object mapping under <c>prefab:</c>; null (with an error) when the file is not a prefab.</summary>
     private MappingNode? PrefabRoot(string path, SourceFile file)
     {
@@ -89,42 +92,76 @@ internal sealed partial class ContentBuild
             return;
         }
         foreach (var (key, keyNode, v) in map.Entries())
+            Override(root, $"prefab {prefab}", key, key, keyNode, v, file, inner);
+    }
+
+    /// <summary>A variant scene's overrides: "Root/Child/Component.Field", the first part naming a root of the base.</summary>
+    private void ApplySceneOverrides(List<GameObject> roots, ContentNode node, SourceFile file, ReferenceScope scope)
+    {
+        if (node is not MappingNode map)
         {
-            var slash = key.LastIndexOf('/');
-            var member = slash < 0 ? key : key[(slash + 1)..];
-            var dot = member.IndexOf('.', StringComparison.Ordinal);
-            if (dot <= 0 || dot == member.Length - 1)
-            {
-                Error(file, keyNode, $"override '{key}' must be \"Child/Component.Field\" or \"Component.Field\"");
-                continue;
-            }
-            var target = root;
-            if (slash > 0)
-            {
-                foreach (var part in key[..slash].Split('/'))
-                {
-                    target = target?.Transform.Find(part)?.GameObject;
-                    if (target is null) break;
-                }
-            }
-            if (target is null)
-            {
-                Error(file, keyNode, $"override '{key}': prefab {prefab} has no object '{key[..slash]}'");
-                continue;
-            }
-            var className = member[..dot];
-            var fieldName = member[(dot + 1)..];
-            if (target.GetComponent(className) is not { } component)
-            {
-                Error(file, keyNode, $"override '{key}': {target.Path} has no {className} component");
-                continue;
-            }
-            if (Registry.FindMember(component.GetType(), fieldName) is not { } field)
-            {
-                Error(file, keyNode, $"override '{key}': unknown field '{fieldName}' on {className}");
-                continue;
-            }
-            _pending.Add(new PendingField(component, field, v, new ReadContext(file, inner, key)));
+            Error(file, node, "'set' is a mapping of \"Root/Child/Component.Field\": value");
+            return;
         }
+        foreach (var (key, keyNode, v) in map.Entries())
+        {
+            var slash = key.IndexOf('/', StringComparison.Ordinal);
+            var rootName = slash < 0 ? "" : key[..slash];
+            var matches = roots.Where(r => r.Name == rootName).ToList();
+            if (matches.Count != 1)
+            {
+                Error(file, keyNode, matches.Count == 0
+                    ? $"override '{key}' must start with a root object of the scene, and there is none named '{rootName}'"
+                    : $"override '{key}': {matches.Count} root objects are named '{rootName}'");
+                continue;
+            }
+            Override(matches[0], "the scene", key, key[(slash + 1)..], keyNode, v, file, scope);
+        }
+    }
+
+    /// <summary>One override of <paramref name="key"/>: <paramref name="rest"/> is its path below <paramref name="root"/>.</summary>
+    private void Override(GameObject root, string owner, string key, string rest, NodePlace keyNode, ContentNode v, SourceFile file, ReferenceScope scope)
+    {
+        var slash = rest.LastIndexOf('/');
+        var member = slash < 0 ? rest : rest[(slash + 1)..];
+        var dot = member.IndexOf('.', StringComparison.Ordinal);
+        var objectKey = dot < 0 && OverridableKeys.Contains(member);
+        if (!objectKey && (dot <= 0 || dot == member.Length - 1))
+        {
+            Error(file, keyNode, $"override '{key}' must be \"Child/Component.Field\", \"Component.Field\" or \"Child/KEY\" for one of {string.Join(", ", OverridableKeys)}");
+            return;
+        }
+        var target = root;
+        if (slash > 0)
+        {
+            foreach (var part in rest[..slash].Split('/'))
+            {
+                target = target?.Transform.Find(part)?.GameObject;
+                if (target is null) break;
+            }
+        }
+        if (target is null)
+        {
+            Error(file, keyNode, $"override '{key}': {owner} has no object '{rest[..slash]}'");
+            return;
+        }
+        if (objectKey)
+        {
+            ApplyObjectKey(target, member, v, file);
+            return;
+        }
+        var className = member[..dot];
+        var fieldName = member[(dot + 1)..];
+        if (target.GetComponent(className) is not { } component)
+        {
+            Error(file, keyNode, $"override '{key}': {target.Path} has no {className} component");
+            return;
+        }
+        if (Registry.FindMember(component.GetType(), fieldName) is not { } field)
+        {
+            Error(file, keyNode, $"override '{key}': unknown field '{fieldName}' on {className}");
+            return;
+        }
+        _pending.Add(new PendingField(component, field, v, new ReadContext(file, scope, key)));
     }
 }

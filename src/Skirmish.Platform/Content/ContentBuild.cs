@@ -36,15 +36,29 @@ internal sealed partial class ContentBuild
     /// <summary>Builds a scene file's roots; null when the file itself is unusable.</summary>
     public List<GameObject>? BuildScene(string name, string path)
     {
+        var scope = new ReferenceScope(null);
+        var roots = new List<GameObject>();
+        if (!BuildSceneRoots(name, path, scope, roots, [])) return null;
+        AssignFields(0.5f, 0.95f);
+        return roots;
+    }
+
+    /// <summary>
+    /// A scene file's objects into <paramref name="roots"/>. A variant (<c>variant_of: BASE</c>)
+    /// first builds its base scene's objects, then adds its own and applies its <c>set:</c>
+    /// overrides ("Root/Child/Component.Field" or an object key such as "Root/Child/position").
+    /// </summary>
+    private bool BuildSceneRoots(string name, string path, ReferenceScope scope, List<GameObject> roots, List<string> variants)
+    {
         var file = _loader.Display(path);
-        if (_loader.Files.Load(path, file, Errors) is not { } root) return null;
+        if (_loader.Files.Load(path, file, Errors) is not { } root) return false;
         Report(0.2f);
         if (root is not MappingNode map)
         {
             Error(file, root, "a scene file is a mapping with 'scene:' and 'objects:'");
-            return null;
+            return false;
         }
-        ContentNode? objects = null;
+        ContentNode? objects = null, baseNode = null, set = null;
         var named = false;
         foreach (var (key, keyNode, v) in map.Entries())
         {
@@ -55,12 +69,14 @@ internal sealed partial class ContentBuild
                     if (v.Text() != name) Error(file, v, $"the scene is named '{v.Text()}' but its file is {name}.yaml");
                     break;
                 case "objects": objects = v; break;
-                default: Error(file, keyNode, $"unknown key '{key}' in a scene file (scene, objects)"); break;
+                case "variant_of": baseNode = v; break;
+                case "set": set = v; break;
+                default: Error(file, keyNode, $"unknown key '{key}' in a scene file (scene, variant_of, objects, set)"); break;
             }
         }
         if (!named) Error(file, map, "a scene file needs 'scene: NAME'");
-        var scope = new ReferenceScope(null);
-        var roots = new List<GameObject>();
+        if (set is not null && baseNode is null) Error(file, set, "'set' overrides the objects of a base scene: it needs 'variant_of: BASE'");
+        if (baseNode is not null && !BuildBase(name, baseNode, file, scope, roots, variants)) return false;
         if (objects is SequenceNode seq)
         {
             for (var i = 0; i < seq.Children.Count; i++)
@@ -74,8 +90,25 @@ internal sealed partial class ContentBuild
             }
         }
         else if (objects is not null && !objects.IsNull()) Error(file, objects, "'objects' must be a list of objects");
-        AssignFields(0.5f, 0.95f);
-        return roots;
+        if (set is not null && baseNode is not null) ApplySceneOverrides(roots, set, file, scope);
+        return true;
+    }
+
+    private bool BuildBase(string name, ContentNode baseNode, SourceFile file, ReferenceScope scope, List<GameObject> roots, List<string> variants)
+    {
+        var baseName = baseNode.Text() ?? "";
+        if (baseNode.IsNull() || !_loader.SceneExists(baseName))
+        {
+            Error(file, baseNode, $"'variant_of' names a scene file, got {baseNode.Describe()}");
+            return false;
+        }
+        variants.Add(name);
+        if (variants.Contains(baseName))
+        {
+            Error(file, baseNode, $"scene '{baseName}' is a variant of itself ({string.Join(" > ", variants)} > {baseName})");
+            return false;
+        }
+        return BuildSceneRoots(baseName, _loader.ScenePath(baseName), scope, roots, variants);
     }
 
     /// <summary>Builds a prefab file's tree on its own, as the checker and code that clones prefabs use it.</summary>

@@ -8,8 +8,9 @@ namespace Skirmish.Game.Replay;
 /// <summary>
 /// Plays a recording back headless on this build: a fresh host with the recorded seed, settings,
 /// store and options, the recorded frames through the pump the session ran, each digest checked,
-/// and at the end the summary compared. The data folder is a scratch one unless one is given
-/// (then its log stays, for a bug report).
+/// and at the end the summary compared. A cut-off recording (a session that failed or was
+/// killed) plays to its last frame, and a failure of the game on the way is reported with its
+/// frame. The data folder is a scratch one unless one is given (then its log stays, for a bug report).
 /// </summary>
 public static class SessionReplay
 {
@@ -58,10 +59,14 @@ public static class SessionReplay
             engine.Input.Source = player.Source;
             if (recording.Get(SessionHeader.StartScene) is { Length: > 0 } start) engine.LoadSceneNow(start);
             var outcome = player.Run(engine);
+            var seconds = recording.RealTimeAt(outcome.Frames - 1);
+            if (outcome.Failure is { } failure)
+                return new ReplayReport(outcome.Frames, recording.Frames.Count, seconds, new Dictionary<string, string>(), null, null, recording.CutOff, failure);
             List<Gameplay.winnercam>? cameras = null;
             var summary = SessionRecording.Summary(engine, ref cameras);
-            var divergence = outcome.Divergence ?? SummaryDifference(recording, summary, outcome.Frames);
-            return new ReplayReport(outcome.Frames, recording.Frames.Count, recording.RealTimeAt(outcome.Frames - 1), summary, divergence, divergence is null ? null : BuildNote(recording, asked));
+            // A cut-off recording has no summary to reach: its frames are all there is to check.
+            var divergence = outcome.Divergence ?? (recording.CutOff ? null : SummaryDifference(recording, summary, outcome.Frames));
+            return new ReplayReport(outcome.Frames, recording.Frames.Count, seconds, summary, divergence, divergence is null ? null : BuildNote(recording, asked), recording.CutOff);
         }
         finally
         {

@@ -3,9 +3,10 @@ using System.IO.Compression;
 namespace Skirmish.Platform.Replay;
 
 /// <summary>
-/// Reads a recording written by <see cref="RecordingWriter"/>. Anything that is not a whole
-/// recording (another file, a newer format, a damaged or cut-off body) throws a
-/// <see cref="RecordingFormatException"/> that says what and at which frame.
+/// Reads a recording written by <see cref="RecordingWriter"/>. Anything that is not a recording
+/// (another file, another format, a damaged body) throws a <see cref="RecordingFormatException"/>
+/// that says what and after which frame. A file that ends early (a session that did not end
+/// normally) is read up to its last whole frame and marked <see cref="Recording.CutOff"/>.
 /// </summary>
 public static class RecordingReader
 {
@@ -46,9 +47,11 @@ public static class RecordingReader
             ReadPairs(r, recording.Header);
             ReadBody(r, recording);
         }
-        catch (Exception ex) when (ex is EndOfStreamException)
+        catch (EndOfStreamException)
         {
-            throw new RecordingFormatException($"{name} is cut off after frame {recording.Frames.Count} (the session did not end normally)", ex);
+            // What a record had begun to change is not in any frame yet, so the frames stand whole.
+            recording.CutOff = true;
+            if (recording.Frames.Count == 0) throw new RecordingFormatException($"{name} is cut off before its first frame");
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or FormatException or OverflowException or ArgumentException)
         {
@@ -68,7 +71,6 @@ public static class RecordingReader
         List<KeyValuePair<string, float>> axes = [];
         List<KeyValuePair<string, string>> none = [];
         var commands = none;
-        var loadWaited = false;
         var names = new List<string>();
         var frames = recording.Frames;
         while (true)
@@ -99,7 +101,8 @@ public static class RecordingReader
                     commands.Add(new(r.ReadString(), r.ReadString()));
                     break;
                 case RecordingTags.LoadWaited:
-                    loadWaited = true;
+                    if (frames.Count == 0) throw new InvalidDataException("a load wait before the first frame");
+                    frames[^1].LoadWaited = true;
                     break;
                 case RecordingTags.Frames:
                     var run = r.Read7BitEncodedInt();
@@ -108,10 +111,9 @@ public static class RecordingReader
                     if (!float.IsFinite(dt) || dt < 0) throw new InvalidDataException($"a frame of {dt} s");
                     for (var i = 0; i < run; i++)
                     {
-                        frames.Add(new RecordedFrame { Dt = dt, Devices = devices, Screen = screen, HeldButtons = buttons, HeldAxes = axes, Commands = commands, LoadWaited = loadWaited });
+                        frames.Add(new RecordedFrame { Dt = dt, Devices = devices, Screen = screen, HeldButtons = buttons, HeldAxes = axes, Commands = commands });
                         // What happened before one frame does not repeat in the next.
                         commands = none;
-                        loadWaited = false;
                     }
                     break;
                 case RecordingTags.Digest:

@@ -18,5 +18,5 @@ internal static class RecordingTags
     public static ReadOnlySpan<byte> Magic => "SKREPLAY"u8;
 
     /// <summary>The body layout this game writes and reads.</summary>
-    public const byte FormatVersion = 1;
+    public const byte FormatVersion = 2;
 }

@@ -37,13 +37,26 @@ public sealed class RecordingWriter : IDisposable
 
     public long Frames => _frames;
 
+    /// <summary>A whole frame: its inputs, then what came of it (the load wait, the digest).</summary>
     public void WriteFrame(RecordedFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        WriteInputs(frame);
+        if (frame.LoadWaited) MarkLoadWaited();
+        if (frame.Digest is { } digest) WriteDigest(digest);
+    }
+
+    /// <summary>
+    /// A frame's inputs, before it runs: if the game fails in that frame, the file (closed on the
+    /// way out) still holds what led to it.
+    /// </summary>
+    public void WriteInputs(RecordedFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         if (_finished) throw new InvalidOperationException("the recording is finished");
         var changed = BitConverter.SingleToInt32Bits(frame.Dt) != BitConverter.SingleToInt32Bits(_last.Dt)
             || frame.Devices.Differences(_last.Devices) != DeviceGroups.None || frame.Screen != _last.Screen
-            || !frame.SameHolds(_last) || frame.Commands.Count > 0 || frame.LoadWaited;
+            || !frame.SameHolds(_last) || frame.Commands.Count > 0;
         if (changed)
         {
             FlushRun();
@@ -51,13 +64,19 @@ public sealed class RecordingWriter : IDisposable
         }
         _run++;
         _frames++;
-        if (frame.Digest is { } digest) WriteDigest(digest);
         if (_frames % FlushEveryFrames == 0)
         {
             FlushRun();
             _out.Flush();
             _zip.Flush();
         }
+    }
+
+    /// <summary>The last frame's scene load waited for its files.</summary>
+    public void MarkLoadWaited()
+    {
+        FlushRun();
+        _out.Write(RecordingTags.LoadWaited);
     }
 
     /// <summary>A digest of the state after the last frame written.</summary>
@@ -134,7 +153,6 @@ public sealed class RecordingWriter : IDisposable
             _out.Write(kind);
             _out.Write(arg);
         }
-        if (f.LoadWaited) _out.Write(RecordingTags.LoadWaited);
     }
 
     private void WriteHolds(RecordedFrame f)

@@ -33,8 +33,15 @@ public sealed class ReplayPlayer(Recording recording, IFramePump pump, Func<Engi
             foreach (var (a, v) in f.HeldAxes) input.SetScriptAxis(a, v);
             foreach (var (kind, arg) in f.Commands) command(engine, kind, arg);
             engine.Loader.HoldThisFrame = f.LoadWaited;
-            var running = pump.RunFrame(engine, f.Dt, f.Screen);
-            engine.Loader.HoldThisFrame = false;
+            bool running;
+            // What the game throws outside its components' callbacks ended the recorded session
+            // too, if the bug is the one recorded: the replay says where and what.
+            try { running = pump.RunFrame(engine, f.Dt, f.Screen); }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                return new ReplayOutcome(i + 1, default, null, ex);
+            }
+            finally { engine.Loader.HoldThisFrame = false; }
             AfterFrame?.Invoke(engine, i + 1);
             if (f.Digest is { } recorded && recorded.FirstDifference(digest(engine)) is { } what)
                 return new ReplayOutcome(i + 1, digest(engine), new Divergence(i + 1, seconds, what));

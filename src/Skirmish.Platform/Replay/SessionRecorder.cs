@@ -40,6 +40,7 @@ public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDi
         _frame.Commands.AddRange(_pending);
         _pending.Clear();
         _open = true;
+        writer.WriteInputs(_frame);
     }
 
     public void EndFrame(Engine engine)
@@ -48,9 +49,8 @@ public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDi
         if (_finished) return;
         if (!_open) throw new InvalidOperationException("EndFrame without BeginFrame");
         _open = false;
-        _frame.LoadWaited = engine.Loader.WaitedOnWorker;
-        _frame.Digest = (writer.Frames + 1) % digestEvery == 0 ? digest(engine) : null;
-        writer.WriteFrame(_frame);
+        if (engine.Loader.WaitedOnWorker) writer.MarkLoadWaited();
+        if (writer.Frames % digestEvery == 0) writer.WriteDigest(digest(engine));
         if (writer.Frames >= RecordingReader.MaxFrames) Finish(engine);
     }
 

@@ -1,5 +1,8 @@
+using Skirmish.Desktop.Cli;
 using Skirmish.Game.Replay;
+using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Replay;
+using Skirmish.Tests.Content;
 using Skirmish.Tests.Gameplay;
 using Xunit;
 
@@ -27,6 +30,20 @@ public class AgentReplayTests(AgentRecordingFixture recorded) : IClassFixture<Ag
         Assert.Contains($"health {report.Summary[SummaryKeys.Health]}, kills {report.Summary[SummaryKeys.Kills]}", recorded.Line);
         Assert.Equal("level:1", r.Get(SessionHeader.Autoplay));
         Assert.DoesNotContain(r.Header.Values, v => v.Contains(Path.GetTempPath(), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_cut_off_recording_plays_to_its_cut_and_says_so()
+    {
+        var path = Path.Combine(Path.GetDirectoryName(recorded.Path)!, "cut.skrec");
+        var bytes = File.ReadAllBytes(recorded.Path);
+        File.WriteAllBytes(path, bytes[..(bytes.Length * 3 / 5)]);
+        var output = new StringWriter();
+
+        var code = SessionReplay.Run(path, new GameOptions { ContentDir = RepoContent.Dir }, ReplayRun.Pump, output);
+
+        Assert.True(code == 1, output.ToString());
+        Assert.Matches(@"^replay: the recording is cut off after frame (\d+) \(the session did not end normally\); its \1 frames \(.*\) match it", output.ToString());
     }
 
     public static TheoryData<string> Spoilers => ["turn", "seed", "skip", "cut"];

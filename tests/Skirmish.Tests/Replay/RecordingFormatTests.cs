@@ -138,7 +138,7 @@ public class RecordingFormatTests
     {
         var bytes = new MemoryStream();
         bytes.Write("SKREPLAY"u8);
-        bytes.WriteByte(1);
+        bytes.WriteByte(2);
         using (var zip = new System.IO.Compression.GZipStream(bytes, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
         using (var w = new BinaryWriter(zip))
         {
@@ -156,32 +156,79 @@ public class RecordingFormatTests
     {
         { "empty", "is not a Skirmish recording" },
         { "text", "is not a Skirmish recording" },
-        { "newer", "format 9; this game reads format 1" },
-        { "no summary", "is cut off after frame 515" },
-        { "cut in half", "is cut off after frame" },
-        { "end cut", "test.rec is" },
-        { "byte flipped", "test.rec is" },
+        { "other format", "format 9; this game reads format 2" },
+        { "byte flipped", "test.rec is damaged" },
+        { "header only half", "test.rec is cut off before its first frame" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_or_cut_off_file_is_refused_with_what_is_wrong(string damage, string expected)
+    public void A_file_that_is_no_recording_or_a_damaged_one_is_refused_with_what_is_wrong(string damage, string expected)
     {
         var good = Write(Sample(), new Dictionary<string, string> { ["end"] = "failed" });
         var bytes = damage switch
         {
             "empty" => [],
             "text" => "seed: 7\nframes: []\n"u8.ToArray(),
-            "newer" => [.. good[..8], 9, .. good[9..]],
-            "no summary" => Write(Sample(), summary: null),
-            "cut in half" => good[..(good.Length / 2)],
-            // The gzip trailer is 8 bytes; cut into the records before it.
-            "end cut" => good[..^30],
+            "other format" => [.. good[..8], 9, .. good[9..]],
             "byte flipped" => Flip(good, good.Length * 2 / 3),
+            "header only half" => Write([], summary: null)[..^20],
             _ => throw new ArgumentException(damage),
         };
         var ex = Assert.Throws<RecordingFormatException>(() => Read(bytes));
         Assert.Contains(expected, ex.Message);
+    }
+
+    public static TheoryData<string> CutOffFiles => ["no summary", "cut in half", "end cut"];
+
+    [Theory]
+    [MemberData(nameof(CutOffFiles))]
+    public void A_cut_off_file_keeps_the_whole_frames_before_the_cut(string cut)
+    {
+        var frames = Sample();
+        var good = Write(frames, new Dictionary<string, string> { ["end"] = "failed" });
+        var bytes = cut switch
+        {
+            "no summary" => Write(frames, summary: null),
+            "cut in half" => good[..(good.Length / 2)],
+            // The gzip trailer is 8 bytes; cut into the records before it.
+            _ => good[..^30],
+        };
+        var read = Read(bytes);
+        Assert.True(read.CutOff);
+        Assert.Empty(read.Summary);
+        Assert.InRange(read.Frames.Count, 1, frames.Count);
+        if (cut == "no summary") Assert.Equal(frames.Count, read.Frames.Count);
+        for (var i = 0; i < read.Frames.Count; i++)
+            Assert.True(frames[i].Devices.Differences(read.Frames[i].Devices) == DeviceGroups.None && frames[i].Dt == read.Frames[i].Dt, $"frame {i + 1}");
+    }
+
+    [Fact]
+    public void A_session_that_fails_in_a_frame_leaves_that_frame_in_the_file()
+    {
+        var engine = new Skirmish.Platform.Scenes.Engine();
+        var devices = new PolledInputSource();
+        engine.Input.Source = devices;
+        var bytes = new MemoryStream();
+        var recorder = new SessionRecorder(new RecordingWriter(new NonClosing(bytes), Header), _ => new StateDigest("", 0, "", default, default, 0, 0, 0), 10,
+            _ => new Dictionary<string, string>());
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            using (recorder)
+            {
+                for (var i = 0; i < 4; i++)
+                {
+                    devices.SetKey(KeyCode.Alpha1 + i, true);
+                    recorder.BeginFrame(engine, 1 / 60f, new Vector2(1280, 720));
+                    if (i == 3) throw new InvalidOperationException("the game failed");
+                    recorder.EndFrame(engine);
+                }
+            }
+        });
+        var read = Read(bytes.ToArray());
+        Assert.True(read.CutOff);
+        Assert.Equal(4, read.Frames.Count);
+        Assert.True(read.Frames[^1].Devices.Keys[(int)KeyCode.Alpha4], "the failing frame's input is kept");
     }
 
     [Fact]

@@ -240,7 +240,7 @@ internal static partial class FuzzTargets
     {
         var file = new MemoryStream();
         file.Write("SKREPLAY"u8);
-        file.WriteByte(1);
+        file.WriteByte(2);
         using (var zip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true)) zip.Write(body);
         file.Position = 0;
         try { Platform.Replay.RecordingReader.Read(file, "fuzz.skrec"); }

@@ -23,6 +23,8 @@ public sealed class AgentSenses
 {
     private readonly Engine _engine;
     private readonly List<Collider> _pickups = [];
+    private readonly List<GrenadeProjectile> _grenades = [];
+    private float _grenadesFound = float.NegativeInfinity;
     private float _lastListen = float.NegativeInfinity;
     private float _pickupsFound = float.NegativeInfinity;
     private PlayerCharacter? _player;
@@ -56,6 +58,7 @@ public sealed class AgentSenses
         }
         if (!p.InControl) return;
         Look(p, player.GameObject, eye, fwd);
+        p.ThrowRoom = ThrowRoom(player.GameObject, eye, p.Yaw, p.Pitch);
         Listen(p);
     }
 
@@ -78,6 +81,7 @@ public sealed class AgentSenses
             else continue;
             p.Foes.Add(new SeenFoe(IdOf(c.Root), c.Position, aim, d));
         }
+        SeeGrenades(p, self, eye, flatFwd, cosHalf);
         if (p.Time - _pickupsFound > 0.5f || p.Time < _pickupsFound) FindPickups(p.Time);
         foreach (var col in _pickups)
         {
@@ -88,6 +92,20 @@ public sealed class AgentSenses
             if (!ClearLine(eye, at, d, self, obj, triggers: true)) continue;
             p.Pickups.Add(new SeenPickup(IdOf(obj), at, KindOf(obj.Tag)));
         }
+    }
+
+    /// <summary>The open way ahead along a throw's rise from the view (and just in front of the hand), as the player sees it.</summary>
+    private float ThrowRoom(GameObject self, Vector3 eye, float yaw, float pitch)
+    {
+        var room = Percept.ThrowLook;
+        foreach (var (raise, reach) in new[] { (0f, 1.5f), (Percept.ThrowRaise, Percept.ThrowLook) })
+        {
+            var y = yaw * MathF.PI / 180;
+            var a = MathF.Min(89, pitch + raise) * MathF.PI / 180;
+            var dir = new Vector3(-MathF.Sin(y) * MathF.Cos(a), MathF.Sin(a), -MathF.Cos(y) * MathF.Cos(a));
+            if (_engine.Physics.Raycast(_engine, eye, dir, reach, out var hit, ignoreRoot: self)) room = MathF.Min(room, hit.Distance);
+        }
+        return room;
     }
 
     private static bool InView(Vector3 eye, Vector3 flatFwd, float cosHalf, Vector3 at, out float distance)
@@ -106,6 +124,27 @@ public sealed class AgentSenses
         if (distance < 1e-3f) return true;
         return _engine.Physics.Raycast(_engine, eye, at - eye, distance + 0.5f, out var hit, hitTriggers: triggers, ignoreRoot: self)
             && PhysicsWorld.IsUnder(hit.Object, target);
+    }
+
+    /// <summary>Thrown grenades in view with a clear line to them; what is thrown is looked for four times a second.</summary>
+    private void SeeGrenades(Percept p, GameObject self, Vector3 eye, Vector3 flatFwd, float cosHalf)
+    {
+        if (p.Time - _grenadesFound > 0.25f || p.Time < _grenadesFound)
+        {
+            _grenadesFound = p.Time;
+            _grenades.Clear();
+            _grenades.AddRange(_engine.AllComponents<GrenadeProjectile>());
+        }
+        foreach (var g in _grenades)
+        {
+            if (g.Exploded || g.GameObject.IsDestroyed) continue;
+            var at = g.Transform.Position;
+            // One clattering about the feet is heard wherever the view points.
+            var heard = Vector3.Distance(at, p.Feet) < 3f;
+            if (!heard && (!InView(eye, flatFwd, cosHalf, at, out var d) || d > 30
+                || (d > 0.3f && _engine.Physics.Raycast(_engine, eye, at - eye, d - 0.15f, out _, ignoreRoot: self)))) continue;
+            p.LiveGrenades.Add(at);
+        }
     }
 
     /// <summary>The pickups lying about, looked for twice a second (what is on the ground changes slowly).</summary>

@@ -25,6 +25,9 @@ public sealed class Percept
     public readonly List<HeardSound> Sounds = [];
     public readonly List<SeenPickup> Pickups = [];
 
+    /// <summary>Live grenades in sight (anyone's, the own included), where they lie or fly.</summary>
+    public readonly List<Vector3> LiveGrenades = [];
+
     /// <summary>The HUD's health figure; -1 when it shows none.</summary>
     public int Health = -1;
 
@@ -34,6 +37,18 @@ public sealed class Percept
 
     /// <summary>The HUD's grenade counter.</summary>
     public int Grenades;
+
+    /// <summary>
+    /// How far the way a grenade would go from the current view is open, metres (up to
+    /// <see cref="ThrowLook"/>): the ceiling, lintel or wall the player sees just ahead and above.
+    /// </summary>
+    public float ThrowRoom = ThrowLook;
+
+    /// <summary>How far ahead the way of a throw is looked along, metres.</summary>
+    public const float ThrowLook = 12f;
+
+    /// <summary>A throw leaves this much above the view, degrees (the aim raised for it and the arm's lob).</summary>
+    public const float ThrowRaise = 26f;
 
     /// <summary>The direction the HUD's damage indicator points to after the last hit, and when.</summary>
     public Vector3? HurtFrom;
@@ -49,8 +64,10 @@ public sealed class Percept
         Foes.Clear();
         Sounds.Clear();
         Pickups.Clear();
+        LiveGrenades.Clear();
         Health = Loaded = Reserve = -1;
         Grenades = 0;
+        ThrowRoom = ThrowLook;
         Marker = null;
         MarkerLabel = "";
     }

@@ -40,6 +40,8 @@ public sealed class PlayAgent
     private float _wanderUntil;
     private Vector3 _wanderAround;
     private float _hideSince = float.NaN;
+    private Vector3? _fleeTo;
+    private float _fleeUntil = float.NegativeInfinity;
     private readonly List<(Vector3 At, float Until)> _badCover = [];
 
     public PlayAgent(int seed)
@@ -81,7 +83,9 @@ public sealed class PlayAgent
         var crouch = false;
         var inCover = false;
         var hiding = false;
-        if (foe is { } f0)
+        var flee = Flee(p, finder, now);
+        if (flee is { } away) goal = away;
+        else if (foe is { } f0)
         {
             // Outnumbered or hurt: fight from behind something, ducking between bursts.
             // One that close is rushing in: ducking only gives it free shots.
@@ -190,7 +194,8 @@ public sealed class PlayAgent
             }
         }
         else _fireFrame = 0;
-        c.Crouch = crouch || hiding;
+        c.Crouch = (crouch || hiding) && flee is null;
+        c.Sprint = flee is not null;
 
         if (p.Loaded == 0 && p.Reserve > 0 && now >= _reloadCooldown)
         {
@@ -207,7 +212,8 @@ public sealed class PlayAgent
             c.NextWeapon = true;
             _switchCooldown = now + 1f;
         }
-        c.Grenade = now < _throwUntil && now >= _throwUntil - 0.1f;
+        // The throw goes only while the group is still there in front; otherwise it is held back.
+        c.Grenade = now < _throwUntil && now >= _throwUntil - 0.1f && foe is not null && p.ThrowRoom >= 10;
     }
 
     private SeenFoe? ChooseTarget(Percept p)
@@ -335,10 +341,35 @@ public sealed class PlayAgent
         return _wander;
     }
 
+    /// <summary>A grenade in sight within its blast of the feet: a walkable spot out of its reach, kept till it has gone off.</summary>
+    private Vector3? Flee(Percept p, NavPathfinder? finder, float now)
+    {
+        Vector3? near = null;
+        foreach (var g in p.LiveGrenades)
+            if (Flat(g - p.Feet).Length() < FleeRadius && (near is null || Flat(g - p.Feet).Length() < Flat(near.Value - p.Feet).Length())) near = g;
+        if (near is not { } grenade) return now < _fleeUntil ? _fleeTo : null;
+        if (now < _fleeUntil && _fleeTo is { } spot && Flat(spot - grenade).Length() > FleeRadius) return spot;
+        _fleeUntil = now + 3f;
+        _fleeTo = null;
+        if (finder?.Grid is not { } grid) return null;
+        var bestD = 0f;
+        for (var i = 0; i < 16; i++)
+        {
+            var a = i * MathF.PI / 8;
+            var at = p.Feet + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (FleeRadius + 2);
+            var d = Flat(at - grenade).Length();
+            if (d > bestD && grid.IsWalkable(at) && grid.LineWalkable(p.Feet, at)) { bestD = d; _fleeTo = at; }
+        }
+        return _fleeTo;
+    }
+
+    private const float FleeRadius = 7f;
+
     private bool ThrowAtGroup(Percept p, SeenFoe target, float now)
     {
         if (now < _throwUntil) return true;
-        if (p.Grenades <= 0 || now < _grenadeCooldown || target.Distance is < 8 or > 28) return false;
+        // Never where the blast could reach back, nor under a roof or over cover that would drop it at the feet.
+        if (p.Grenades <= 0 || now < _grenadeCooldown || target.Distance is < 12 or > 28 || p.ThrowRoom < 10) return false;
         // Worth a grenade: the target and at least one more standing close together.
         var near = 0;
         foreach (var f in p.Foes) if (Vector3.Distance(f.Position, target.Position) < 6f) near++;

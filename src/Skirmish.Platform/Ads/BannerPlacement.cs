@@ -11,7 +11,10 @@ namespace Skirmish.Platform.Ads;
 /// <item>while a dialog dims the screen (a full-screen, see-through panel that takes the pointer),
 /// the banner is drawn under the dim, with the rest of the game, and the dialog stays on top;</item>
 /// <item>otherwise, when the asked place covers a control (a button, toggle, slider or field that
-/// can be used), the other places along the same edge are tried, then those of the other edge;</item>
+/// can be used) or a readout (a text or panel the HUD shows, such as the enemy counter), the other
+/// places along the same edge are tried, then those of the other edge;</item>
+/// <item>when every place covers something, the first that covers only readouts is used, drawn under
+/// those readouts, so they stay whole over it;</item>
 /// <item>when every place covers a control, the banner is drawn under the interface.</item>
 /// </list>
 /// </summary>
@@ -27,12 +30,38 @@ public static class BannerPlacement
         var controls = new List<Rect>();
         for (var i = 0; i < drawList.Count; i++)
             if (UINavigator.IsControl(drawList[i].Widget) && !Covered(drawList, i)) controls.Add(drawList[i].ScreenRect);
+        (Rect Rect, int Layer)? overReadouts = null;
         foreach (var place in Places(position))
         {
             var rect = BannerLayout.RectFor(place, type, screen);
-            if (!controls.Any(c => Overlaps(rect, c))) return (rect, drawList.Count);
+            if (controls.Any(c => Overlaps(rect, c))) continue;
+            var readout = FirstReadoutUnder(rect, screen, drawList);
+            if (readout < 0) return (rect, drawList.Count);
+            overReadouts ??= (rect, readout);
         }
-        return (asked, 0);
+        return overReadouts ?? (asked, 0);
+    }
+
+    /// <summary>
+    /// The index of the first text or visible panel the rectangle overlaps, or -1. Full-screen
+    /// pictures (a menu's backdrop) are what a banner may lie on, and are not counted.
+    /// </summary>
+    private static int FirstReadoutUnder(Rect rect, Vector2 screen, IReadOnlyList<DrawnWidget> drawList)
+    {
+        for (var i = 0; i < drawList.Count; i++)
+        {
+            var d = drawList[i];
+            var shown = d.Widget switch
+            {
+                UIText text => text.Text.Length > 0,
+                UIImage image => image.Color.A > 0.05f,
+                _ => false,
+            };
+            if (!shown || !Overlaps(rect, d.ScreenRect) || Covered(drawList, i)) continue;
+            if (d.ScreenRect.Width >= screen.X * 0.9f && d.ScreenRect.Height >= screen.Y * 0.9f) continue;
+            return i;
+        }
+        return -1;
     }
 
     /// <summary>A whole-screen dim under a whole-screen solid panel (a dialog waiting under the loading picture).</summary>

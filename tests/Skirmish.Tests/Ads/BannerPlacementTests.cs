@@ -32,6 +32,12 @@ public class BannerPlacementTests
                 case "counters": Corner("Counters", new Vector2(0, 0), new Vector2(20, 18), new Vector2(200, 56)).AddComponent<UIButton>(); break;
                 case "middle": Corner("Middle", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50)).AddComponent<UIButton>(); break;
                 case "locked": Corner("Middle", new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(200, 50)).AddComponent<UIButton>().Interactable = false; break;
+                case "aside": Corner("Aside", new Vector2(0.5f, 0), new Vector2(230, 10), new Vector2(200, 50)).AddComponent<UIButton>(); break;
+                case "readouts":
+                    var panel = Corner("Readout", new Vector2(0, 0), new Vector2(20, 18), new Vector2(200, 56));
+                    panel.AddComponent<UIImage>().Color = new ColorRgba(0, 0, 0, 0.5f);
+                    UiScene.Add(panel, "Label", Vector2.Zero, new Vector2(120, 40)).AddComponent<UIText>().Text = "ENEMIES";
+                    break;
                 case "bottom": Corner("Bottom", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(1200, 50)).AddComponent<UIButton>(); break;
                 case "dialog":
                     var dim = UiScene.Add(ui.Canvas, "Dim", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One);
@@ -60,6 +66,8 @@ public class BannerPlacementTests
         { "a control that cannot be used is no reason to move", "locked", BannerPosition.TOP, null, "top" },
         { "no free place: it is drawn under the interface", "counters middle bottom", BannerPosition.TOP, null, "under" },
         { "a dialog's dim covers it, the dialog above", "dialog", BannerPosition.TOP2, null, "Dim" },
+        { "a place clear of the HUD's counters comes before one over them", "readouts aside", BannerPosition.TOP, BannerPosition.BOTTOM, "top" },
+        { "over the counters only, it is drawn under them", "readouts aside bottom", BannerPosition.TOP, BannerPosition.TOPload, "Readout" },
         { "controls hidden under a loading picture do not count", "middle cover", BannerPosition.TOP, null, "top" },
         { "nor does a dialog waiting under it", "dialog cover", BannerPosition.TOPload, null, "top" },
     };

@@ -81,10 +81,23 @@ public sealed class ObjectiveHud : HudPiece
         {
             var p = new Vector2(x / (z * tan * aspect), y / (z * tan));
             if (MathF.Abs(p.X) <= Edge && MathF.Abs(p.Y) <= Edge) return p;
-            return p / MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) * Edge;
+            return ClearOfCorners(p / MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y)) * Edge);
         }
         // Behind: to the edge on the side it lies, low on the screen.
         var side = MathF.Abs(x) < 1e-3f ? 1 : MathF.Sign(x);
         return new Vector2(side * Edge, -0.5f);
+    }
+
+    /// <summary>
+    /// A marker pulled onto the edge keeps out of the top corners, where the counters, health and
+    /// ammunition are: down a side edge to below them, or along the top edge towards the middle.
+    /// </summary>
+    private static Vector2 ClearOfCorners(Vector2 p)
+    {
+        const float SideTop = 0.4f;
+        const float TopSide = 0.55f;
+        if (MathF.Abs(p.X) >= 0.89f && p.Y > SideTop) return p with { Y = SideTop };
+        if (p.Y >= 0.89f && MathF.Abs(p.X) > TopSide) return p with { X = MathF.Sign(p.X) * TopSide };
+        return p;
     }
 }

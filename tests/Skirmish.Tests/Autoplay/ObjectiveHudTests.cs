@@ -16,6 +16,10 @@ public class ObjectiveHudTests
         { new Vector3(-5, 0, 20), -0.9f, -0.5f },  // behind on the left: the left edge, low
         { new Vector3(5, 0, 20), 0.9f, -0.5f },    // behind on the right
         { new Vector3(0, 40, -1), 0f, 0.9f },      // high above: the top edge
+        // Pulled into a top corner, where the HUD's counters and ammunition are, it keeps clear of them.
+        { new Vector3(-200, 60, -1), -0.9f, 0.4f },  // up on the left: down the side edge below the health
+        { new Vector3(-300, 200, -1), -0.55f, 0.9f }, // high up on the left: along the top edge
+        { new Vector3(300, 200, -1), 0.55f, 0.9f },
     };
 
     [Theory]

@@ -52,6 +52,9 @@ public static class AutoplayRun
     private static AutoplayResult Headless(GameOptions options, AutoplayTarget target)
     {
         using var host = CreateHost(options);
+        // The content is parsed on worker threads while the menu and the target load on this one,
+        // which then waits only for the files it needs; the frames played are the same.
+        if (host.Scenes is Platform.Content.ContentSceneSource scenes) _ = scenes.Loader.Preload();
         return Play(host, new HeadlessRunnerHost(host), target, options);
     }
 

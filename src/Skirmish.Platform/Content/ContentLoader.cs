@@ -31,19 +31,20 @@ public sealed class ContentLoader
     public bool SceneExists(string name) => IsPlainName(name) && File.Exists(ScenePath(name));
 
     /// <summary>
-    /// Parses every scene and prefab file on a background thread, so that later loads skip the
-    /// parse (a big scene then builds several times faster). Loads may run meanwhile; errors are
-    /// left for the load to report.
+    /// Parses every scene and prefab file on worker threads, so that later loads skip the parse
+    /// (a big scene then builds several times faster). Loads may run meanwhile, and wait for a file
+    /// being parsed rather than parse it again; errors are left for the load to report.
     /// </summary>
     public Task Preload() => Task.Run(() =>
     {
-        var ignored = new ContentErrorList();
-        foreach (var sub in new[] { "scenes", "prefabs" })
-        {
-            var dir = Path.Combine(ContentDir, sub);
-            if (!Directory.Exists(dir)) continue;
-            foreach (var f in Directory.GetFiles(dir, "*.yaml")) Files.Load(f, Display(f), ignored);
-        }
+        var files = new[] { "scenes", "prefabs" }
+            .Select(sub => Path.Combine(ContentDir, sub))
+            .Where(Directory.Exists)
+            .SelectMany(dir => Directory.GetFiles(dir, "*.yaml").Order(StringComparer.Ordinal))
+            .ToArray();
+        // A few threads: the parse is what a load waits for, and the machine may be busy.
+        var threads = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.ForEach(files, threads, f => Files.Load(f, Display(f), new ContentErrorList()));
     });
 
     /// <summary>Builds the named scene, detached from any engine; <paramref name="progress"/> hears 0 to 1.</summary>

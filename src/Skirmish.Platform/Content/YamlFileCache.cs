@@ -5,7 +5,8 @@ namespace Skirmish.Platform.Content;
 /// <summary>Parsed files by path; a file is parsed again only when it changed on disk.</summary>
 internal sealed class YamlFileCache
 {
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    // A file being parsed on one thread is waited for by another that asks for it, not parsed twice.
+    private readonly Dictionary<string, Lazy<Entry>> _entries = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
 
     /// <summary>The document's root node; null (with an error added) when the file cannot be used.</summary>
@@ -18,20 +19,24 @@ internal sealed class YamlFileCache
             errors.Add(file.DisplayPath, 0, "file not found" + file.Via);
             return null;
         }
-        Entry? entry;
+        Lazy<Entry> parse;
         lock (_lock)
         {
-            if (_entries.TryGetValue(full, out entry) && (entry.Stamp != info.LastWriteTimeUtc || entry.Length != info.Length)) entry = null;
+            if (!_entries.TryGetValue(full, out parse!) || (parse.IsValueCreated && Stale(parse.Value, info)))
+                _entries[full] = parse = new Lazy<Entry>(() => Parse(full, info));
         }
-        if (entry is null)
+        var entry = parse.Value;
+        if (Stale(entry, info))
         {
-            // Parsed outside the lock: a background preload must not hold up a load of another file.
+            // Parsed elsewhere from the file as it was before it changed.
             entry = Parse(full, info);
-            lock (_lock) _entries[full] = entry;
+            lock (_lock) _entries[full] = new Lazy<Entry>(entry);
         }
         if (entry.Error is { } e) errors.Add(file.DisplayPath, e.Line, e.Message + file.Via);
         return entry.Root;
     }
+
+    private static bool Stale(Entry entry, FileInfo info) => entry.Stamp != info.LastWriteTimeUtc || entry.Length != info.Length;
 
     /// <summary>Largest content file read (the biggest shipped scene is well under a tenth of it).</summary>
     public const long MaxFileBytes = 4 << 20;

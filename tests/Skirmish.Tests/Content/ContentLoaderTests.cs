@@ -87,6 +87,23 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public void A_file_asked_for_by_several_threads_at_once_is_parsed_once()
+    {
+        var objects = string.Concat(Enumerable.Range(0, 3000).Select(i => $"  - name: O{i}\n    position: [{i}, 0, 0]\n"));
+        using var content = TestContent.With(("scenes/big.yaml", "scene: big\nobjects:\n" + objects));
+        var path = content.Loader.ScenePath("big");
+        using var start = new Barrier(8);
+        var roots = new Platform.Content.ContentNode?[8];
+        System.Threading.Tasks.Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            start.SignalAndWait();
+            roots[i] = content.Loader.Files.Load(path, content.Loader.Display(path), new Platform.Content.ContentErrorList());
+        });
+        Assert.NotNull(roots[0]);
+        Assert.All(roots, r => Assert.Same(roots[0], r));
+    }
+
+    [Fact]
     public void Progress_runs_from_zero_to_one_without_going_back()
     {
         using var content = TestContent.Fixtures();

@@ -7,7 +7,7 @@ internal sealed partial class ContentBuild
     private const string InstanceKeys = "use, name, tag, active, static, position, rotation, scale, set, components, children";
 
     /// <summary>The keys of an object that an override may set on a child ("Child/position").</summary>
-    private static readonly string[] OverridableKeys = ["tag", "active", "static", "position", "rotation", "scale"];
+    private static readonly string[] OverridableKeys = ["name", "tag", "active", "static", "position", "rotation", "scale"];
 
     /// <summary>The object mapping under <c>prefab:</c>; null (with an error) when the file is not a prefab.</summary>
     private MappingNode? PrefabRoot(string path, SourceFile file)
@@ -52,7 +52,7 @@ internal sealed partial class ContentBuild
 
         var inner = new ReferenceScope(scope, prefabNode.Get("name")?.Text() ?? name);
         _prefabChain.Add(name);
-        var root = BuildObject(prefabNode, prefabFile, inner);
+        var root = BuildEntry(prefabNode, prefabFile, inner);
         _prefabChain.RemoveAt(_prefabChain.Count - 1);
         if (root is null) return null;
         inner.AddRoot(root);
@@ -143,6 +143,16 @@ internal sealed partial class ContentBuild
         if (target is null)
         {
             Error(file, keyNode, $"override '{key}': {owner} has no object '{rest[..slash]}'");
+            return;
+        }
+        if (objectKey && member == "name")
+        {
+            if (v.Text() is { Length: > 0 } n && !v.IsNull() && !n.Contains('/'))
+            {
+                scope.Renamed(target, target.Name);
+                target.Name = n;
+            }
+            else Error(file, v, $"override '{key}': a name is a plain name, got {v.Describe()}");
             return;
         }
         if (objectKey)

@@ -119,7 +119,7 @@ internal sealed partial class ContentBuild
         if (PrefabRoot(path, file) is not { } node) return null;
         var scope = new ReferenceScope(null, node.Get("name")?.Text() ?? name) { OpenToScene = openToScene };
         _prefabChain.Add(name);
-        var obj = BuildObject(node, file, scope);
+        var obj = BuildEntry(node, file, scope);
         _prefabChain.RemoveAt(_prefabChain.Count - 1);
         if (obj is null) return null;
         scope.AddRoot(obj);

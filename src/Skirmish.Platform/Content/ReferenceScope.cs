@@ -27,6 +27,19 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
 
     public void AddRoot(GameObject root) => _roots.Add(root);
 
+    /// <summary>Names the file authored for objects an override renamed: paths written in the file still find them.</summary>
+    private Dictionary<GameObject, string>? _authoredNames;
+
+    public void Renamed(GameObject obj, string authoredName)
+    {
+        _authoredNames ??= new(ReferenceEqualityComparer.Instance);
+        _authoredNames.TryAdd(obj, authoredName);
+        _byName = null;
+    }
+
+    private bool Named(GameObject obj, string name) =>
+        obj.Name == name || (_authoredNames is not null && _authoredNames.TryGetValue(obj, out var authored) && authored == name);
+
     /// <summary>
     /// A path "A/B/C" from a root (a leading "/" forces that reading) or, inside a prefab, from
     /// the prefab root's children; a bare name that exactly one object of the scope has.
@@ -69,7 +82,7 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
         return null;
     }
 
-    private static GameObject? Walk(GameObject from, string[] parts, int start, string reference, out string? error)
+    private GameObject? Walk(GameObject from, string[] parts, int start, string reference, out string? error)
     {
         error = null;
         var current = from;
@@ -78,7 +91,7 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
             GameObject? next = null;
             var matches = 0;
             foreach (var child in current.Transform.Children)
-                if (child.GameObject.Name == parts[i]) { next ??= child.GameObject; matches++; }
+                if (Named(child.GameObject, parts[i])) { next ??= child.GameObject; matches++; }
             if (matches > 1)
             {
                 error = $"path '{reference}' is ambiguous: {current.Path} has {matches} children named '{parts[i]}'";
@@ -111,6 +124,9 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
         foreach (var r in _roots)
             foreach (var o in r.SelfAndDescendants()) Add(o.Name, o);
         if (RootAlias is not null && _roots.Count > 0 && _roots[0].Name != RootAlias) Add(RootAlias, _roots[0]);
+        if (_authoredNames is not null)
+            foreach (var (o, n) in _authoredNames)
+                if (o.Name != n) Add(n, o);
         return map;
     }
 }

@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Content;
 
-/// <summary>A scene written as a variant of another, and overrides of a child's own keys.</summary>
+/// <summary>A scene written as a variant of another.</summary>
 public class VariantSceneTests
 {
     private const string Base = """
@@ -60,7 +60,7 @@ public class VariantSceneTests
     [InlineData("scene: night\nvariant_of: night\n", "scene 'night' is a variant of itself (night > night)")]
     [InlineData("scene: night\nvariant_of: day\nset: { Sun/FieldKinds.Count: 2 }\n", "there is none named 'Sun'")]
     [InlineData("scene: night\nvariant_of: day\nset: { Yard/Shed/position: [0, 0, 0] }\n", "the scene has no object 'Shed'")]
-    [InlineData("scene: night\nvariant_of: day\nset: { Yard/Lamp/colour: red }\n", "\"Child/KEY\" for one of tag, active, static, position, rotation, scale")]
+    [InlineData("scene: night\nvariant_of: day\nset: { Yard/Lamp/colour: red }\n", "\"Child/KEY\" for one of name, tag, active, static, position, rotation, scale")]
     [InlineData("scene: night\nvariant_of: day\nset: { Yard/Lamp/FieldKinds.Count: many }\n", "expected an integer")]
     public void A_broken_variant_is_refused_with_the_reason(string night, string error)
     {
@@ -77,21 +77,5 @@ public class VariantSceneTests
         var scene = content.Loader.LoadScene("late");
         Assert.Equal(11, scene.FindPath("Yard/Lamp")!.GetComponent<FieldKinds>()!.Count);
         Assert.Equal("midnight", scene.FindPath("Sky")!.GetComponent<FieldKinds>()!.Label);
-    }
-
-    [Fact]
-    public void A_prefab_instance_overrides_a_childs_position_tag_and_active_flag()
-    {
-        const string scene = """
-            scene: s
-            objects:
-              - use: soldier
-                set: { Gun/position: [0, 2, -1], Gun/tag: Weapon, Body/active: false }
-            """;
-        using var content = TestContent.With(("scenes/s.yaml", scene));
-        var soldier = content.Loader.LoadScene("s").FindPath("soldier")!;
-        var gun = soldier.Transform.Find("Gun")!.GameObject;
-        Assert.Equal((new Vector3(0, 2, -1), "Weapon"), (gun.Transform.LocalPosition, gun.Tag));
-        Assert.False(soldier.Transform.Find("Body")!.GameObject.ActiveSelf);
     }
 }

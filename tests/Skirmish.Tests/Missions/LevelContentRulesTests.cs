@@ -28,7 +28,7 @@ public class LevelContentRulesTests
         { "prefabs/level_4.yaml", A1Death, A1Death.Replace("target: Level4", "target: Level5", StringComparison.Ordinal), "Level4/Pack0/A1: its death calls LevelHandler.enemy_killed on Level4 0 time(s), not once" },
         { "prefabs/level_4.yaml", A1Death, A1Death.Replace("}] }", "}, { call: LevelHandler.enemy_killed, target: Level4 }] }", StringComparison.Ordinal), "Level4/Pack0/A1: its death calls LevelHandler.enemy_killed on Level4 2 time(s), not once" },
         // A map's wave template that no longer reports its death.
-        { "prefabs/map_dust2_mode.yaml", "set: { Bot.OnDeath: [{ call: LevelHandler.friend_killed, target: dust2mode }] }", "set: {}", "Templates/Friend1: its death calls LevelHandler.friend_killed on dust2mode 0 time(s), not once" },
+        { "prefabs/map_dust1_mode.yaml", "set: { Bot.OnDeath: [{ call: LevelHandler.friend_killed, target: dust1mode }] }", "set: {}", "Templates/Friend1: its death calls LevelHandler.friend_killed on dust1mode 0 time(s), not once" },
     };
 
     [Theory]

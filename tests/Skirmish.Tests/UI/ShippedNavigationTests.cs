@@ -151,7 +151,6 @@ public class ShippedNavigationTests : GameplayTestBase
         var walk = new Walk(engine, devices);
         var initial = Snapshot();
         var startControls = walk.Clickable().Select(c => c.GameObject).ToHashSet();
-        walk.Check("start", Snapshot, Restore);
         // Each screen a click opens, and each screen a button new there opens in turn (a settings tab).
         void Deeper(string state)
         {
@@ -163,6 +162,22 @@ public class ShippedNavigationTests : GameplayTestBase
                 Restore(opened);
             }
         }
+        // The back key's pause menu first: it needs frames to open, and later presses leave scene loads pending.
+        if (active.FindPath("PauseMenu")?.GetComponent<MainMenus>() is not null)
+        {
+            // The flag outlives scenes (and other tests): the back key must pause, not resume.
+            MainMenus.GameIsPaused = false;
+            engine.Input.SetScriptKey(KeyCode.Escape, true);
+            engine.Step(1 / 60f);
+            engine.Input.SetScriptKey(KeyCode.Escape, false);
+            engine.Step(1 / 60f);
+            walk.Check("pause menu", Snapshot, Restore);
+            Deeper("pause menu");
+            Restore(initial);
+            MainMenus.GameIsPaused = false;
+            engine.Time.TimeScale = 1;
+        }
+        walk.Check("start", Snapshot, Restore);
         foreach (var first in walk.Clickable().OfType<UIButton>().Select(b => b.GameObject).ToList())
         {
             if (engine.UI.ClickCentre(engine, first) is not null) continue;
@@ -177,13 +192,6 @@ public class ShippedNavigationTests : GameplayTestBase
                 ("level complete", () => { engine.Store.SetInt("Rated", 1); gameUi.show_levelComplete(); }),
                 ("level failed", gameUi.show_levelFailed),
                 ("pause dialog", gameUi.pauseGameplay),
-                ("pause menu", () =>
-                {
-                    devices.Keys.Add(KeyCode.Escape);
-                    engine.Step(1 / 60f);
-                    devices.Keys.Remove(KeyCode.Escape);
-                    engine.Step(1 / 60f);
-                }),
             ];
             foreach (var (name, open) in screens)
             {
@@ -191,6 +199,8 @@ public class ShippedNavigationTests : GameplayTestBase
                 walk.Check(name, Snapshot, Restore);
                 Deeper(name);
                 Restore(initial);
+                // The panels froze time; the next screen opens on a running game, as in play.
+                engine.Time.TimeScale = 1;
             }
         }
         Assert.True(walk.Faults.Count == 0, $"{walk.Faults.Count} fault(s) in {scene}:\n" + string.Join("\n", walk.Faults.Select(f => $"{f.Value}: {f.Key}")));

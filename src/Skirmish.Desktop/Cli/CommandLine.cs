@@ -28,7 +28,7 @@ public static class CommandLine
     private static readonly Option<bool> BakePictures = new("--bake-pictures") { Description = "Draw every map's and mission's menu picture from the level itself into the content folder (--content, default ./content) and exit" };
     private static readonly Option<bool> CheckPictures = new("--check-pictures") { Description = "List the menu pictures whose level changed since they were baked; exit 1 when any is out of date" };
     private static readonly Option<FileInfo?> Record = new("--record") { Description = "Record the session to FILE: seed, settings, store and every frame's input (play in the window, or the agent's --autoplay)" };
-    private static readonly Option<FileInfo?> Replay = new("--replay") { Description = "Play a recording back headless, frame for frame; exit 0 when it matches, 1 where it first diverges, 2 for a bad file" };
+    private static readonly Option<FileInfo?> Replay = new("--replay") { Description = "Play a recording back frame for frame (headless with --headless, else drawn in the window); exit 0 when it matches, 1 where it first diverges, 2 for a bad file" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Developer aids: god mode, noclip, give-all, set position" };
 
     public static RootCommand Build(Func<GameOptions, int> run)

@@ -65,6 +65,25 @@ public static class WindowApp
         return play(host, new WindowRunnerHost(host, drawer));
     }
 
+    /// <summary>
+    /// <c>--replay FILE</c> without <c>--headless</c>: the replay drawn in the window at the recorded
+    /// pace, checked as headless; closing the window stops it.
+    /// </summary>
+    public static int RunReplay(GameOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var window = new GameWindow();
+        if (window.Open("Skirmish replay", options.Fullscreen) is { } problem)
+        {
+            Console.Error.WriteLine($"skirmish: {problem}");
+            return NoDisplayExitCode;
+        }
+        // The replay keeps the recorded pace itself.
+        GameWindow.Unthrottle();
+        using var watch = new ReplayWindow();
+        return SessionReplay.Run(options.ReplayPath!, options, Cli.ReplayRun.Pump, output, watch);
+    }
+
     private static int RunScript(GameHost host, FrameDrawer drawer, string script)
     {
         // Scripted frames are simulated time: draw them as fast as the machine allows.

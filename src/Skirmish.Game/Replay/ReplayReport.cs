@@ -9,8 +9,11 @@ namespace Skirmish.Game.Replay;
 public sealed record ReplayReport(int Frames, int RecordedFrames, double Seconds, IReadOnlyDictionary<string, string> Summary,
     Platform.Replay.Divergence? Divergence, string? BuildNote, bool CutOff = false, Exception? Failure = null)
 {
+    /// <summary>The watcher stopped the replay before the end (the window was closed).</summary>
+    public bool Stopped { get; init; }
+
     /// <summary>Frame for frame the same, to the recorded end.</summary>
-    public bool Matched => Divergence is null && Failure is null && !CutOff;
+    public bool Matched => Divergence is null && Failure is null && !CutOff && !Stopped;
 
     public string Line()
     {
@@ -25,6 +28,8 @@ public sealed record ReplayReport(int Frames, int RecordedFrames, double Seconds
                 + (BuildNote is null ? "" : Environment.NewLine + "replay: " + BuildNote);
         var end = Summary.GetValueOrDefault(SummaryKeys.EndScreen) is { Length: > 0 } e ? e : "none";
         var figures = $"scene {Summary.GetValueOrDefault(SummaryKeys.Scene)}, end screen {end}, health {Summary.GetValueOrDefault(SummaryKeys.Health)}, kills {Summary.GetValueOrDefault(SummaryKeys.Kills)}";
+        if (Stopped)
+            return string.Create(CultureInfo.InvariantCulture, $"replay: stopped at frame {Frames} of {RecordedFrames} ({Seconds:0.0} s); up to there it matches the recording: {figures}");
         return CutOff
             ? string.Create(CultureInfo.InvariantCulture, $"replay: the recording is cut off after frame {RecordedFrames} (the session did not end normally); its {Frames} frames ({Seconds:0.0} s) match it, and there it stands at: {figures}")
             : string.Create(CultureInfo.InvariantCulture, $"replay: {Frames} frames ({Seconds:0.0} s) match the recording: {figures}");

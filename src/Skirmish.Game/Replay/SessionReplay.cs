@@ -14,12 +14,12 @@ namespace Skirmish.Game.Replay;
 /// </summary>
 public static class SessionReplay
 {
-    public static int Run(string path, GameOptions asked, Func<string, IFramePump?> pumps, TextWriter output)
+    public static int Run(string path, GameOptions asked, Func<string, IFramePump?> pumps, TextWriter output, IReplayWatch? watch = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         try
         {
-            var report = Play(RecordingReader.Read(path), asked, pumps);
+            var report = Play(RecordingReader.Read(path), asked, pumps, watch);
             output.WriteLine(report.Line());
             return report.Matched ? ExitCodes.Ok : ExitCodes.Failed;
         }
@@ -35,7 +35,7 @@ public static class SessionReplay
         }
     }
 
-    public static ReplayReport Play(Recording recording, GameOptions asked, Func<string, IFramePump?> pumps)
+    public static ReplayReport Play(Recording recording, GameOptions asked, Func<string, IFramePump?> pumps, IReplayWatch? watch = null)
     {
         ArgumentNullException.ThrowIfNull(recording);
         ArgumentNullException.ThrowIfNull(asked);
@@ -55,7 +55,8 @@ public static class SessionReplay
             using var host = new GameHost(options, GameSetup.HostSetup() with { OpenStore = (_, _) => new SnapshotStore(store), OpenLog = dir => new FileLog(dir) });
             var engine = host.Engine;
             if (options.Difficulty is { } d) engine.Services.Settings.Override(Platform.Settings.GameSettings.DifficultyName, d);
-            var player = new ReplayPlayer(recording, pump, SessionFigures.Digest, ReplayCommands.Run);
+            watch?.Attach(host, recording);
+            var player = new ReplayPlayer(recording, pump, SessionFigures.Digest, ReplayCommands.Run) { AfterFrame = watch is null ? null : watch.Shown };
             engine.Input.Source = player.Source;
             if (recording.Get(SessionHeader.StartScene) is { Length: > 0 } start) engine.LoadSceneNow(start);
             var outcome = player.Run(engine);
@@ -65,8 +66,8 @@ public static class SessionReplay
             List<Gameplay.winnercam>? cameras = null;
             var summary = SessionRecording.Summary(engine, ref cameras);
             // A cut-off recording has no summary to reach: its frames are all there is to check.
-            var divergence = outcome.Divergence ?? (recording.CutOff ? null : SummaryDifference(recording, summary, outcome.Frames));
-            return new ReplayReport(outcome.Frames, recording.Frames.Count, seconds, summary, divergence, divergence is null ? null : BuildNote(recording, asked), recording.CutOff);
+            var divergence = outcome.Divergence ?? (recording.CutOff || outcome.Stopped ? null : SummaryDifference(recording, summary, outcome.Frames));
+            return new ReplayReport(outcome.Frames, recording.Frames.Count, seconds, summary, divergence, divergence is null ? null : BuildNote(recording, asked), recording.CutOff) { Stopped = outcome.Stopped };
         }
         finally
         {

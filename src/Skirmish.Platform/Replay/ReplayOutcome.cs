@@ -6,7 +6,10 @@ namespace Skirmish.Platform.Replay;
 /// </summary>
 public sealed record ReplayOutcome(int Frames, StateDigest Last, Divergence? Divergence, Exception? Failure = null)
 {
-    public bool Matched => Divergence is null && Failure is null;
+    /// <summary>The watcher stopped it before the end (the window was closed).</summary>
+    public bool Stopped { get; init; }
+
+    public bool Matched => Divergence is null && Failure is null && !Stopped;
 }
 
 /// <summary>The first frame (1-based) at which the replay differed, its real time in the recording, and what differed.</summary>

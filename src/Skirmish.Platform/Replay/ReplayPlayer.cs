@@ -12,8 +12,8 @@ public sealed class ReplayPlayer(Recording recording, IFramePump pump, Func<Engi
 {
     public ReplayInputSource Source { get; } = new();
 
-    /// <summary>Called after each replayed frame (a test's look at the state, say).</summary>
-    public Action<Engine, int>? AfterFrame { get; init; }
+    /// <summary>Called after each replayed frame with its number and length (a window draws it); false stops the replay there.</summary>
+    public Func<Engine, int, float, bool>? AfterFrame { get; init; }
 
     /// <summary>Plays every frame on <paramref name="engine"/>, whose input source must be <see cref="Source"/>.</summary>
     public ReplayOutcome Run(Engine engine)
@@ -42,9 +42,10 @@ public sealed class ReplayPlayer(Recording recording, IFramePump pump, Func<Engi
                 return new ReplayOutcome(i + 1, default, null, ex);
             }
             finally { engine.Loader.HoldThisFrame = false; }
-            AfterFrame?.Invoke(engine, i + 1);
+            var goOn = AfterFrame?.Invoke(engine, i + 1, f.Dt) ?? true;
             if (f.Digest is { } recorded && recorded.FirstDifference(digest(engine)) is { } what)
                 return new ReplayOutcome(i + 1, digest(engine), new Divergence(i + 1, seconds, what));
+            if (!goOn) return new ReplayOutcome(i + 1, digest(engine), null) { Stopped = true };
             if (!running && i < frames.Count - 1)
                 return new ReplayOutcome(i + 1, digest(engine), new Divergence(i + 1, seconds, $"the game quit here; the recording goes on to frame {frames.Count}"));
         }

@@ -132,7 +132,8 @@ internal sealed partial class ContentBuild
         for (var i = 0; i < _pending.Count; i++)
         {
             var p = _pending[i];
-            if (!_reader.TryRead(p.Value, p.Member.Type, p.Context, out var value)) continue;
+            var ctx = p.Target is Component owner ? p.Context with { Owner = owner.GameObject } : p.Context;
+            if (!_reader.TryRead(p.Value, p.Member.Type, ctx, out var value)) continue;
             try { p.Member.Set(p.Target, value); }
             catch (Exception ex) when (ex is ArgumentException or System.Reflection.TargetInvocationException)
             {

@@ -186,9 +186,20 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
             Error(ctx, node, "references are not allowed here");
             return null;
         }
+        if (text.StartsWith('^')) return Above(node, text[1..], ctx);
         var obj = ctx.Scope.Resolve(text, out var error);
         if (obj is null && (error is not null || !IsOpen(ctx))) Error(ctx, node, $"unresolved reference: {error}");
         return obj;
+    }
+
+    /// <summary>"^Class": the nearest object, from the owner upwards, that carries a component of that class.</summary>
+    private GameObject? Above(ContentNode node, string className, ReadContext ctx)
+    {
+        for (var t = ctx.Owner?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent(className) is not null) return t.GameObject;
+        // A prefab checked on its own is placed under its tracker only by the scene.
+        if (!IsOpen(ctx)) Error(ctx, node, $"unresolved reference: nothing at or above {ctx.Owner?.Path ?? "this object"} carries a {className}");
+        return null;
     }
 
     /// <summary>True when a reference not found may still be found by the scene that places the prefab.</summary>

@@ -11,7 +11,9 @@ namespace Skirmish.Tests.Missions;
 [Collection(Gameplay.GameStaticsCollection.Name)]
 public class LevelContentRulesTests
 {
-    private const string A1Death = "          name: A1\n          position: [-12, 0, 9]\n          rotation: [0, -62, 0]\n          set: { Bot.OnDeath: [{ call: LevelHandler.enemy_killed, target: Level4 }] }";
+    private const string A1 = "          name: A1\n          position: [-12, 0, 9]\n          rotation: [0, -62, 0]";
+
+    private const string A1Death = A1 + "\n          set: { Bot.OnDeath: [{ call: LevelHandler.enemy_killed, target: ";
 
     public static TheoryData<string, string, string, string> Slips => new()
     {
@@ -25,8 +27,8 @@ public class LevelContentRulesTests
         // What a row's sequence animates renamed.
         { "prefabs/level_12.yaml", "name: blast12", "name: blasts", "sequence \"gamewin12\" (from row \"lvl12col6\") needs an object named \"blast12\"" },
         // A counted bot reporting to another level's tracker, or twice to its own.
-        { "prefabs/level_4.yaml", A1Death, A1Death.Replace("target: Level4", "target: Level5", StringComparison.Ordinal), "Level4/Pack0/A1: its death calls LevelHandler.enemy_killed on Level4 0 time(s), not once" },
-        { "prefabs/level_4.yaml", A1Death, A1Death.Replace("}] }", "}, { call: LevelHandler.enemy_killed, target: Level4 }] }", StringComparison.Ordinal), "Level4/Pack0/A1: its death calls LevelHandler.enemy_killed on Level4 2 time(s), not once" },
+        { "prefabs/level_4.yaml", A1, A1Death + "Level5 }] }", "Level4/Pack0/A1: its death calls LevelHandler.enemy_killed on Level4 0 time(s), not once" },
+        { "prefabs/level_4.yaml", A1, A1Death + "^LevelHandler }, { call: LevelHandler.enemy_killed, target: Level4 }] }", "Level4/Pack0/A1: its death calls LevelHandler.enemy_killed on Level4 2 time(s), not once" },
         // A map's wave template that no longer reports its death.
         { "prefabs/map_dust1_mode.yaml", "set: { Bot.OnDeath: [{ call: LevelHandler.friend_killed, target: dust1mode }] }", "set: {}", "Templates/Friend1: its death calls LevelHandler.friend_killed on dust1mode 0 time(s), not once" },
     };

@@ -41,6 +41,8 @@ public sealed class PlayAgent
     private Vector3 _wanderAround;
     private float _hideSince = float.NaN;
     private Vector3? _fleeTo;
+    private int _fetchId;
+    private float _fetchUntil;
     private float _fleeUntil = float.NegativeInfinity;
     private readonly List<(Vector3 At, float Until)> _badCover = [];
 
@@ -91,7 +93,7 @@ public sealed class PlayAgent
             // One that close is rushing in: ducking only gives it free shots.
             // Far off and not hurting: push on rather than trade taps that seldom hit from cover.
             var pressed = (p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt) && f0.Distance > 7 && (f0.Distance <= 25 || recentlyHurt);
-            if (hurt && Nearest(p.Feet, PickupKind.Health) is { } aid && Flat(aid - p.Feet).Length() < 15) goal = aid;
+            if (hurt && Nearest(p.Feet, PickupKind.Health, now) is { } aid && Flat(aid - p.Feet).Length() < 15) goal = aid;
             else if (pressed && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
             {
                 inCover = Flat(cover - p.Feet).Length() < 0.8f;
@@ -110,8 +112,8 @@ public sealed class PlayAgent
             inCover = true;
             hiding = Hiding(now, p.Loaded == 0);
         }
-        else if (hurt && Nearest(p.Feet, PickupKind.Health) is { } health) goal = health;
-        else if (lowAmmo && Nearest(p.Feet, PickupKind.Ammo) is { } ammo) goal = ammo;
+        else if (hurt && Nearest(p.Feet, PickupKind.Health, now) is { } health) goal = health;
+        else if (lowAmmo && Nearest(p.Feet, PickupKind.Ammo, now) is { } ammo) goal = ammo;
         else if (_lastFoe is { } last && now - _lastFoeTime < 4f) goal = last;
         else if (p.Marker is { } marker)
         {
@@ -248,17 +250,30 @@ public sealed class PlayAgent
         }
     }
 
-    private Vector3? Nearest(Vector3 feet, PickupKind kind)
+    /// <summary>
+    /// The pickup of a kind to fetch: the one set out for while it is still remembered (the nearest
+    /// by air can change on a winding way), else the nearest within 35 m. One not reached in 20 s
+    /// is given up and forgotten.
+    /// </summary>
+    private Vector3? Nearest(Vector3 feet, PickupKind kind, float now)
     {
-        Vector3? best = null;
+        if (_pickups.TryGetValue(_fetchId, out var going) && going.Kind == kind)
+        {
+            if (now < _fetchUntil) return going.Position;
+            _pickups.Remove(_fetchId);
+        }
+        SeenPickup? best = null;
         var bestD = 35f;
         foreach (var s in _pickups.Values)
         {
             if (s.Kind != kind) continue;
             var d = Flat(s.Position - feet).Length();
-            if (d < bestD) { bestD = d; best = s.Position; }
+            if (d < bestD) { bestD = d; best = s; }
         }
-        return best;
+        if (best is not { } b) return null;
+        _fetchId = b.Id;
+        _fetchUntil = now + 20f;
+        return b.Position;
     }
 
     /// <summary>A walkable cell within a few metres with something of cover height between it and the threat.</summary>

@@ -172,7 +172,8 @@ public sealed class AgentSenses
         var now = _engine.Time.Time;
         foreach (var n in NoiseEvents.For(_engine).Recent)
         {
-            if (n.Team == Team.Player || n.Time <= _lastListen) continue;
+            // A ticking bomb is no foe to turn to, for the agent as for the bots.
+            if (n.Team == Team.Player || n.Time <= _lastListen || n.Kind == NoiseKind.Beep) continue;
             var to = n.Position - p.Feet;
             var range = n.Radius;
             if (to.LengthSquared() > range * range) continue;

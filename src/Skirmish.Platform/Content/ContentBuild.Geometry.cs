@@ -18,20 +18,21 @@ internal sealed partial class ContentBuild
     private void ExpandGeometry(GameObject parent, ContentNode? boxes, ContentNode? grid, SourceFile file)
     {
         MappingNode? material = null;
+        SourceFile? materialFile = null;
         var defs = new List<BoxDef>();
         if (boxes is MappingNode bmap)
         {
             ContentNode? items = null;
             foreach (var (key, keyNode, v) in bmap.Entries())
             {
-                if (key == "material") material = MaterialNode(v, file);
+                if (key == "material") (material, materialFile) = MaterialNode(v, file);
                 else if (key == "items") items = v;
                 else Error(file, keyNode, $"unknown key '{key}' in boxes (material, items)");
             }
             if (items is SequenceNode seq)
             {
                 foreach (var item in seq.Children)
-                    if (ReadBox(item, material, file) is { } def) defs.Add(def);
+                    if (ReadBox(item, material, materialFile, file) is { } def) defs.Add(def);
             }
             else if (items is not null && !items.IsNull()) Error(file, items, "'items' must be a list of boxes");
         }
@@ -39,26 +40,60 @@ internal sealed partial class ContentBuild
 
         if (grid is SequenceNode gseq)
         {
-            foreach (var g in gseq.Children) ReadGrid(g, material, file, defs);
+            foreach (var g in gseq.Children) ReadGrid(g, material, materialFile, file, defs);
         }
         else if (grid is not null && !grid.IsNull()) Error(file, grid, "'grid' must be a list of {from, count, step, size}");
 
         for (var i = 0; i < defs.Count; i++) AddBox(parent, $"{parent.Name}_box{i}", defs[i], file);
     }
 
-    private MappingNode? MaterialNode(ContentNode v, SourceFile file)
+    /// <summary>
+    /// A material written out (a mapping of MeshRenderer fields) or named from the palette
+    /// (<c>materials.yaml</c>), with the file its values are written in.
+    /// </summary>
+    private (MappingNode?, SourceFile) MaterialNode(ContentNode v, SourceFile file)
     {
+        if (v is ScalarNode && !v.IsNull()) return PaletteMaterial(v, file);
         if (v is MappingNode m)
         {
             foreach (var (key, keyNode, _) in m.Entries())
                 if (Registry.FindMember(typeof(MeshRenderer), key) is null) Error(file, keyNode, $"unknown material field '{key}' (a MeshRenderer field)");
-            return m;
+            return (m, file);
         }
-        if (!v.IsNull()) Error(file, v, "a material is a mapping of MeshRenderer fields ({ Color: \"#rrggbb\", Texture: Concrete })");
-        return null;
+        if (!v.IsNull()) Error(file, v, "a material is a mapping of MeshRenderer fields ({ Color: \"#rrggbb\", Texture: Concrete }) or a name from materials.yaml");
+        return (null, file);
     }
 
-    private BoxDef? ReadBox(ContentNode item, MappingNode? material, SourceFile file)
+    private (MappingNode?, SourceFile) PaletteMaterial(ContentNode v, SourceFile file)
+    {
+        var name = v.Text() ?? "";
+        var path = _loader.PalettePath;
+        if (!File.Exists(path))
+        {
+            Error(file, v, $"material '{name}' names the palette, but there is no {ContentLoader.PaletteFileName}");
+            return (null, file);
+        }
+        var paletteFile = _loader.Display(path).Through(file, v.Line);
+        if (_loader.Files.Load(path, paletteFile, Errors) is not MappingNode root || root.Get("materials") is not MappingNode materials)
+        {
+            Error(paletteFile, v, $"{ContentLoader.PaletteFileName} holds named materials under 'materials:'");
+            return (null, file);
+        }
+        if (materials.Get(name) is not { } entry)
+        {
+            Error(file, v, $"unknown material '{name}' (not in {ContentLoader.PaletteFileName})");
+            return (null, file);
+        }
+        if (entry is not MappingNode)
+        {
+            Error(paletteFile, entry, $"material '{name}' is a mapping of MeshRenderer fields");
+            return (null, file);
+        }
+        var (m, _) = MaterialNode(entry, paletteFile);
+        return (m, paletteFile);
+    }
+
+    private BoxDef? ReadBox(ContentNode item, MappingNode? material, SourceFile? materialFile, SourceFile file)
     {
         var ctx = new ReadContext(file, null, "box");
         if (item is SequenceNode seq)
@@ -69,14 +104,14 @@ internal sealed partial class ContentBuild
                 return null;
             }
             var f = seq.Children.Select(c => { ValueReader.TryNumber(c, out var d); return (float)d; }).ToArray();
-            return new BoxDef(new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5]), material, 0, true, false, null);
+            return new BoxDef(new Vector3(f[0], f[1], f[2]), new Vector3(f[3], f[4], f[5]), material, 0, true, false, null) { MaterialFile = materialFile };
         }
         if (item is not MappingNode map)
         {
             Error(file, item, $"a box is [x, y, z, size x, size y, size z] or {{ at, size, ... }}, got {item.Describe()}");
             return null;
         }
-        var def = new BoxDef(Vector3.Zero, Vector3.One, material, 0, true, false, null);
+        var def = new BoxDef(Vector3.Zero, Vector3.One, material, 0, true, false, null) { MaterialFile = materialFile };
         bool hasAt = false, hasSize = false, ok = true;
         foreach (var (key, keyNode, v) in map.Entries())
         {
@@ -93,7 +128,7 @@ internal sealed partial class ContentBuild
         return ok ? def : null;
     }
 
-    private void ReadGrid(ContentNode node, MappingNode? material, SourceFile file, List<BoxDef> defs)
+    private void ReadGrid(ContentNode node, MappingNode? material, SourceFile? materialFile, SourceFile file, List<BoxDef> defs)
     {
         if (node is not MappingNode map)
         {
@@ -101,7 +136,7 @@ internal sealed partial class ContentBuild
             return;
         }
         var ctx = new ReadContext(file, null, "grid");
-        var def = new BoxDef(Vector3.Zero, Vector3.One, material, 0, true, false, null);
+        var def = new BoxDef(Vector3.Zero, Vector3.One, material, 0, true, false, null) { MaterialFile = materialFile };
         var step = Vector3.Zero;
         int[]? count = null;
         bool ok = true, hasFrom = false, hasSize = false;
@@ -157,7 +192,10 @@ internal sealed partial class ContentBuild
         object? x;
         switch (key)
         {
-            case "material": def = def with { Material = MaterialNode(v, file) }; return true;
+            case "material":
+                var (m, mf) = MaterialNode(v, file);
+                def = def with { Material = m, MaterialFile = mf };
+                return true;
             case "yaw": if (_reader.TryRead(v, typeof(float), ctx, out x)) def = def with { Yaw = (float)x! }; else ok = false; return true;
             case "collider": if (_reader.TryRead(v, typeof(bool), ctx, out x)) def = def with { Collider = (bool)x! }; else ok = false; return true;
             case "trigger": if (_reader.TryRead(v, typeof(bool), ctx, out x)) def = def with { Trigger = (bool)x! }; else ok = false; return true;
@@ -177,7 +215,7 @@ internal sealed partial class ContentBuild
         if (def.Material is { } m)
             foreach (var (key, _, v) in m.Entries())
                 if (Registry.FindMember(typeof(MeshRenderer), key) is { } member)
-                    _pending.Add(new PendingField(renderer, member, v, new ReadContext(file, null, "material." + key)));
+                    _pending.Add(new PendingField(renderer, member, v, new ReadContext(def.MaterialFile ?? file, null, "material." + key)));
         if (def.Collider || def.Trigger) box.AddComponentQuiet(new BoxCollider { Size = def.Size, IsTrigger = def.Trigger });
         parent.Transform.AttachChildQuiet(box.Transform);
     }

@@ -28,6 +28,11 @@ public sealed class ContentLoader
 
     public string PrefabPath(string name) => Path.Combine(ContentDir, "prefabs", name + ".yaml");
 
+    /// <summary>The named materials that level geometry may use by name (<c>material: pickup_health</c>).</summary>
+    public const string PaletteFileName = "materials.yaml";
+
+    public string PalettePath => Path.Combine(ContentDir, PaletteFileName);
+
     public bool SceneExists(string name) => IsPlainName(name) && File.Exists(ScenePath(name));
 
     /// <summary>

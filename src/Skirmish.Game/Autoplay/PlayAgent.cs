@@ -16,6 +16,7 @@ public sealed class PlayAgent
     private readonly FireDiscipline _discipline = new();
     private readonly PathFollower _path = new();
     private readonly Dictionary<int, SeenPickup> _pickups = [];
+    private readonly Dictionary<int, float> _stoodOn = [];
 
     private int _target = -1;
     private Vector3? _lastFoe;
@@ -238,10 +239,15 @@ public sealed class PlayAgent
 
     private void Remember(Percept p)
     {
-        foreach (var s in p.Pickups) _pickups[s.Id] = s;
-        // What is not there when the agent stands on it has been taken.
+        // One stood on is gone (taken) or stays (not for this gun): either way it is not walked to
+        // again for a minute (one that comes back later is worth a look then).
+        foreach (var s in p.Pickups)
+            if (!(_stoodOn.TryGetValue(s.Id, out var until) && p.Time < until)) _pickups[s.Id] = s;
         foreach (var id in _pickups.Where(kv => Flat(kv.Value.Position - p.Feet).Length() < 1.2f).Select(kv => kv.Key).ToList())
+        {
             _pickups.Remove(id);
+            _stoodOn[id] = p.Time + 60f;
+        }
         foreach (var s in p.Sounds)
         {
             if (s.Kind == Platform.CharacterKit.Bots.NoiseKind.Footstep && p.Foes.Count > 0) continue;

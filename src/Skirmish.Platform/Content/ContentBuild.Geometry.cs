@@ -64,6 +64,34 @@ internal sealed partial class ContentBuild
         return (null, file);
     }
 
+    /// <summary>Checks every material of the palette, used or not, as a box would take it.</summary>
+    public void CheckPalette()
+    {
+        var path = _loader.PalettePath;
+        if (!File.Exists(path)) return;
+        var file = _loader.Display(path);
+        if (_loader.Files.Load(path, file, Errors) is not { } root) return;
+        if (root is not MappingNode map || map.Get("materials") is not MappingNode materials)
+        {
+            Error(file, root, $"{ContentLoader.PaletteFileName} holds named materials under 'materials:'");
+            return;
+        }
+        foreach (var (key, keyNode, _) in map.Entries())
+            if (key != "materials") Error(file, keyNode, $"unknown key '{key}' in {ContentLoader.PaletteFileName} (materials)");
+        var holder = new GameObject("palette");
+        foreach (var (name, _, entry) in materials.Entries())
+        {
+            if (entry is not MappingNode m)
+            {
+                Error(file, entry, $"material '{name}' is a mapping of MeshRenderer fields");
+                continue;
+            }
+            var (material, _) = MaterialNode(m, file);
+            AddBox(holder, name, new BoxDef(Vector3.Zero, Vector3.One, material, 0, false, false, null) { MaterialFile = file }, file);
+        }
+        AssignFields(0, 1);
+    }
+
     private (MappingNode?, SourceFile) PaletteMaterial(ContentNode v, SourceFile file)
     {
         var name = v.Text() ?? "";

@@ -18,6 +18,7 @@ public sealed class ContentChecker(ComponentRegistry registry)
             errors.AddRange(loader.BuildScene(name).Errors);
         foreach (var name in Names(Path.Combine(loader.ContentDir, "prefabs")))
             errors.AddRange(loader.BuildPrefab(name, openToScene: true).Errors);
+        errors.AddRange(loader.CheckPalette());
         errors.AddRange(GameConfig.Check(loader.ContentDir, loader.Display(GameConfig.ContentFile(loader.ContentDir)).DisplayPath));
         return [.. errors.Distinct()];
     }

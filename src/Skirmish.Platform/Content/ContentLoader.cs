@@ -33,6 +33,14 @@ public sealed class ContentLoader
 
     public string PalettePath => Path.Combine(ContentDir, PaletteFileName);
 
+    /// <summary>Every error of the material palette, its unused entries included.</summary>
+    internal IReadOnlyList<ContentError> CheckPalette()
+    {
+        var build = new ContentBuild(this);
+        build.CheckPalette();
+        return build.Errors.Items;
+    }
+
     public bool SceneExists(string name) => IsPlainName(name) && File.Exists(ScenePath(name));
 
     /// <summary>

@@ -36,6 +36,15 @@ public class MaterialPaletteTests
         Assert.Equal((ColorRgba.TryParse("#ffcc00", out var gold) ? gold : default, true), (second.Color, second.Emissive));
     }
 
+    [Fact]
+    public void The_content_check_finds_a_broken_palette_entry_that_no_level_uses()
+    {
+        using var content = TestContent.With(("materials.yaml", Palette + "\n  dim: { Emissive: maybe }\n"), ("scenes/s.yaml", Scene("stone", "glow")));
+        var errors = new Platform.Content.ContentChecker(TestContent.Registry).Check(content.Dir).Select(e => e.ToString()).ToList();
+        Assert.Contains(errors, e => e.Contains("materials.yaml:4: unknown material field 'Colour'", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.Contains("materials.yaml:5:", StringComparison.Ordinal) && e.Contains("Emissive", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true, "stone", "lava", "unknown material 'lava' (not in materials.yaml)")]
     [InlineData(false, "stone", "glow", "material 'stone' names the palette, but there is no materials.yaml")]

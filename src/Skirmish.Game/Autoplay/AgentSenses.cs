@@ -133,7 +133,9 @@ public sealed class AgentSenses
         {
             _grenadesFound = p.Time;
             _grenades.Clear();
-            _grenades.AddRange(_engine.AllComponents<GrenadeProjectile>());
+            // The engine keeps the live ones: walking the whole scene for them was a fifth of a mission's time.
+            var all = _engine.Tracked<GrenadeProjectile>();
+            for (var i = 0; i < all.Count; i++) _grenades.Add((GrenadeProjectile)all[i]);
         }
         foreach (var g in _grenades)
         {

@@ -10,7 +10,7 @@ namespace Skirmish.Platform.CharacterKit;
 /// fuse blasts everything that takes damage within its radius, less with distance, unless a solid
 /// wall stands between.
 /// </summary>
-public sealed class GrenadeProjectile : Component
+public sealed class GrenadeProjectile : Component, ITrackedComponent
 {
     public Vector3 Velocity;
     public float Fuse = 2.5f;

@@ -38,9 +38,12 @@ public static class AutoplayRun
         try
         {
             var run = options with { DataDir = options.DataDir ?? scratch, Seed = options.Seed ?? 1 };
-            var result = options.Headless ? Headless(run, target) : WindowApp.RunAutoplay(run, (game, host) => Play(game, host, target, run));
+            string? timing = null;
+            var result = options.Headless ? Headless(run, target, out timing) : WindowApp.RunAutoplay(run, (game, host) => Play(game, host, target, run));
             if (result is null) return WindowApp.NoDisplayExitCode;
             output.WriteLine(result.Line());
+            // Beside the result, not in its stream: what reads the result line reads standard output.
+            if (timing is not null) Console.Error.WriteLine(timing);
             return result.Won ? Won : Lost;
         }
         finally
@@ -49,20 +52,24 @@ public static class AutoplayRun
         }
     }
 
-    private static AutoplayResult Headless(GameOptions options, AutoplayTarget target)
+    private static AutoplayResult Headless(GameOptions options, AutoplayTarget target, out string? timing)
     {
         using var host = CreateHost(options);
         // The content is parsed on worker threads while the menu and the target load on this one,
         // which then waits only for the files it needs; the frames played are the same.
         if (host.Scenes is Platform.Content.ContentSceneSource scenes) _ = scenes.Loader.Preload();
-        return Play(host, new HeadlessRunnerHost(host), target, options);
+        var beforeSession = AutoplayTiming.SinceProcessStart();
+        AutoplaySession? session = null;
+        var result = Play(host, new HeadlessRunnerHost(host), target, options, s => session = s);
+        timing = session is null ? null : AutoplayTiming.Line(result, session, beforeSession, AutoplayTiming.SinceProcessStart());
+        return result;
     }
 
     /// <summary>A game host whose saves stay in memory, for one play-through.</summary>
     public static GameHost CreateHost(GameOptions options) =>
         new(options, GameSetup.HostSetup() with { OpenStore = null, OpenLog = dir => new FileLog(dir) });
 
-    private static AutoplayResult Play(GameHost game, IRunnerHost host, AutoplayTarget target, GameOptions options)
+    private static AutoplayResult Play(GameHost game, IRunnerHost host, AutoplayTarget target, GameOptions options, Action<AutoplaySession>? played = null)
     {
         var difficulty = options.Difficulty?.Trim().ToLowerInvariant();
         if (difficulty is not null) host.Engine.Services.Settings.Override(GameSettings.DifficultyName, difficulty);
@@ -72,12 +79,14 @@ public static class AutoplayRun
         // The agent's frames are recorded where they feed the engine, with what it did between them.
         using var recording = options.RecordPath is { } path ? SessionRecording.Start(game, path, FixedFramePump.PumpName, "", difficulty) : null;
         var driven = recording is null ? host : new RecordingRunnerHost(host, recording.Recorder);
-        var result = new AutoplaySession(driven, target, options.Seed ?? 1)
+        var session = new AutoplaySession(driven, target, options.Seed ?? 1)
         {
             Trace = Environment.GetEnvironmentVariable("SKIRMISH_AUTOPLAY_TRACE") == "1" ? Console.Error : null,
             Noted = recording is null ? null : recording.Recorder.Command,
-        }.Run();
+        };
+        var result = session.Run();
         recording?.Finish(game.Engine);
+        played?.Invoke(session);
         return result;
     }
 

@@ -35,6 +35,9 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
 
     public TimeSpan FrameTime => TimeSpan.FromTicks(_frameTicks * TimeSpan.TicksPerSecond / System.Diagnostics.Stopwatch.Frequency);
 
+    /// <summary>Wall time from the menu's load until play starts (the menu's frame and the target's load).</summary>
+    public TimeSpan LoadTime { get; private set; }
+
     /// <summary>Frames played after the load.</summary>
     public int Frames { get; private set; }
 
@@ -54,6 +57,7 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
     public AutoplayResult Run()
     {
         var engine = host.Engine;
+        var loadStart = System.Diagnostics.Stopwatch.GetTimestamp();
         // The menu grants the weapons and items on its load; its buttons then set the mode and load play.
         engine.LoadSceneNow("Main_Menu");
         Noted?.Invoke(ReplayCommands.Scene, "Main_Menu");
@@ -63,6 +67,7 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
         engine.Loader.Load(engine, "GamePlay", "LoadScreen");
         Noted?.Invoke(ReplayCommands.Load, "GamePlay|LoadScreen");
         for (var t = 0f; t < MaxLoadSeconds && !InPlay(engine); t += Platform.Hosting.GameHost.FrameSeconds) host.StepFrame();
+        LoadTime = System.Diagnostics.Stopwatch.GetElapsedTime(loadStart);
         if (!InPlay(engine)) return Result(engine, won: false, 0);
 
         var senses = new AgentSenses(engine);

@@ -14,7 +14,7 @@ public static class AutoplayTiming
         var play = session.AgentTime + session.FrameTime;
         var agentShare = play > TimeSpan.Zero ? session.AgentTime / play : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"autoplay timing: {result.Target} {result.Seconds:0.0} s of play, {whole.TotalSeconds:0.00} s since the process started ({Rate(result.Seconds, whole):0} x real time): start {beforeSession.TotalSeconds:0.00} s, menu and loads {session.LoadTime.TotalSeconds:0.00} s, play {play.TotalSeconds:0.00} s ({Rate(result.Seconds, play):0} x real time, the agent {agentShare * 100:0} %)");
+            $"autoplay timing: {result.Target} {result.Seconds:0.0} s of play, {whole.TotalSeconds:0.00} s since the process started ({Rate(result.Seconds, whole):0} x real time): start {beforeSession.TotalSeconds:0.00} s, menu and loads {session.LoadTime.TotalSeconds:0.00} s, play {play.TotalSeconds:0.00} s ({Rate(result.Seconds, play):0} x real time, the agent {agentShare * 100:0} %); {GC.CollectionCount(0)} collections, paused {GC.GetTotalPauseDuration().TotalSeconds:0.00} s");
     }
 
     private static double Rate(float gameSeconds, TimeSpan wall) => wall > TimeSpan.Zero ? gameSeconds / wall.TotalSeconds : 0;

@@ -7,7 +7,8 @@ namespace Skirmish.Desktop.Rendering;
 /// <summary>
 /// Merges static renderers into a few meshes per material and spatial chunk, so a level of
 /// thousands of boxes is a few dozen draws that can be culled by chunk. Axis-aligned boxes lose
-/// the faces other boxes cover.
+/// the faces other boxes cover, and those longer than a chunk are cut along the chunk grid, so a
+/// lamp lights only the chunks it reaches instead of a whole floor or outer wall.
 /// </summary>
 internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
 {
@@ -46,8 +47,11 @@ internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
             var faces = culler?.VisibleFaces(i) ?? 0x3f;
             if (faces == 0) continue;
             var (min, max) = boxes[i];
-            var target = Target(chunks, r, (min + max) * 0.5f, 24);
-            PrimitiveShapes.AddBox(target, min, max, SceneRenderer.ToColor(r.Color), faces, r.TextureScale);
+            foreach (var piece in ChunkGrid.Split(min, max, faces, ChunkSize))
+            {
+                var target = Target(chunks, r, (piece.Min + piece.Max) * 0.5f, 24);
+                PrimitiveShapes.AddBox(target, piece.Min, piece.Max, SceneRenderer.ToColor(r.Color), piece.Faces, r.TextureScale);
+            }
             FacesBuilt += System.Numerics.BitOperations.PopCount((uint)faces);
         }
         if (culler is not null) FacesHidden = culler.FacesHidden;

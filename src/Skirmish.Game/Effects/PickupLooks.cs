@@ -8,8 +8,8 @@ namespace Skirmish.Game.Effects;
 /// <summary>
 /// Dresses the pickups in play: each child of this object is the look of one pickup tag (named
 /// after the tag, kept inactive). On the first frame every active trigger volume with such a tag
-/// gets a copy of its look, set on the floor under it, and its own placeholder box is hidden. The
-/// levels keep placing pickups as plain tagged boxes; only their appearance comes from here.
+/// gets a copy of its look, set on the floor under it, and any box of its own is hidden. The levels
+/// place pickups as tagged trigger volumes (pickup.yaml); only their appearance comes from here.
 /// </summary>
 public sealed class PickupLooks : Component
 {

@@ -11,7 +11,7 @@ namespace Skirmish.Tests.Missions;
 [Collection(Gameplay.GameStaticsCollection.Name)]
 public class LevelContentRulesTests
 {
-    private const string A1 = "          name: A1\n          position: [-12, 0, 9]\n          rotation: [0, -62, 0]";
+    private const string A1 = "          name: A1\n          position: [-10, 0, 10.6]\n          rotation: [0, -62, 0]";
 
     private const string A1Death = A1 + "\n          set: { Bot.OnDeath: [{ call: LevelHandler.enemy_killed, target: ";
 

@@ -47,7 +47,8 @@ public static class SceneBench
         using var backends = new DesktopBackends(host, interactive: false);
         using var renderer = new SceneRenderer();
         renderer.WorldTextFont = () => backends.Ui.Fonts.Pick(54, bold: true);
-        var timed = new TimedRunnerHost(host, new FrameDrawer(renderer, backends.Ui));
+        var drawer = new FrameDrawer(renderer, backends.Ui);
+        var timed = new TimedRunnerHost(host, drawer);
         var log = new StringWriter();
         var runner = new ScenarioRunner(timed, log, host.Assemblies);
         var settle = Inv($"{target.Setup}\nwait {target.SettleSeconds}");
@@ -65,6 +66,7 @@ public static class SceneBench
             return ExitCodes.Failed;
         }
         Report(output, target, timed.Samples, host.Engine.Time.QualityLevel, cpuMs);
+        output.WriteLine(Inv($"bench:   render scale {host.Engine.Services.Settings.Get(Platform.Settings.SettingKeys.RenderScale)}, 3D view {drawer.ViewSize.Width}x{drawer.ViewSize.Height} at the end"));
         return ExitCodes.Ok;
     }
 

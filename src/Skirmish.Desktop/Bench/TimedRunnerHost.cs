@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime;
 using Skirmish.Desktop.Window;
 using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Input;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.Scripting;
 
@@ -9,7 +10,8 @@ namespace Skirmish.Desktop.Bench;
 
 /// <summary>
 /// Runs the scene benchmark's script in the window and times every frame (the step and the
-/// drawing, presented), noting which frames collected garbage or rebuilt the static level.
+/// drawing, presented), noting which frames collected garbage or rebuilt the static level. The
+/// pointer is held as a mouse player holds it: taken in play, free in the menus.
 /// </summary>
 internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunnerHost
 {
@@ -32,6 +34,9 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
         var jit = JitInfo.GetCompilationTime();
         _clock.Restart();
         host.Step();
+        // A mouse player's view: in play the mouse is taken for looking, so the on-screen sticks
+        // and buttons are not drawn (the touch-controls setting decides, as in the window).
+        host.Engine.Input.PointerCaptured = PointerCapturePolicy.IsPlay(host.Engine);
         var step = _clock.Elapsed.TotalMilliseconds;
         drawer.Draw(host.Engine);
         var total = _clock.Elapsed.TotalMilliseconds;

@@ -15,6 +15,10 @@ public static class SettingKeys
     public const string Vsync = "vsync";
     public const string FrameCap = "frame_cap";
     public const string FrameTime = "show_frame_time";
+    public const string RenderScale = "render_scale";
+
+    /// <summary>The render-scale choice that lets the frame times pick the scale.</summary>
+    public const string AutoRenderScale = "auto";
 
     public const string CrosshairStyle = "crosshair_style";
     public const string CrosshairSize = "crosshair_size";
@@ -49,6 +53,7 @@ public static class SettingKeys
         SettingDefinition.Flag(Vsync, "video.vsync", true),
         SettingDefinition.Choice(FrameCap, "video.frame_cap", "auto", "30", "60", "120", "144", "240", "off"),
         SettingDefinition.Flag(FrameTime, "video.show_frame_time", false),
+        SettingDefinition.Choice(RenderScale, "video.render_scale", "1", "0.9", "0.8", "0.7", "0.6", "0.5", AutoRenderScale),
         SettingDefinition.Choice(CrosshairStyle, "ui.crosshair_style", "cross_dot", "cross", "dot", "t"),
         SettingDefinition.Number(CrosshairSize, "ui.crosshair_size", 1, 0.5f, 2),
         SettingDefinition.Choice(CrosshairColor, "ui.crosshair_color", "white", "green", "yellow", "cyan", "magenta", "red"),

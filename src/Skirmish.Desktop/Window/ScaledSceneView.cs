@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Desktop.Window;
+
+/// <summary>
+/// The 3D view drawn at a fraction of the window's size and stretched over it, so a slow machine
+/// shades fewer pixels while the HUD, drawn after it, keeps the window's full sharpness. At scale
+/// 1, and behind the menus (whose backdrop is kept in a picture of its own), it draws straight
+/// into the window.
+/// </summary>
+public sealed class ScaledSceneView : IDisposable
+{
+    private RenderTexture2D _target;
+    private bool _loaded;
+
+    /// <summary>The size the 3D view was last drawn at, in pixels.</summary>
+    public (int Width, int Height) Drawn { get; private set; }
+
+    public void Draw(SceneRenderer renderer, Engine engine, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var w = Math.Max(1, Raylib.GetScreenWidth());
+        var h = Math.Max(1, Raylib.GetScreenHeight());
+        var (tw, th) = TargetSize(w, h, scale);
+        if ((tw, th) == (w, h) || SceneRenderer.FirstEnvironment(engine) is { Backdrop: true })
+        {
+            Drawn = (w, h);
+            renderer.Draw(engine);
+            return;
+        }
+        Ensure(tw, th);
+        Drawn = (tw, th);
+        renderer.Draw(engine, _target, 0, 0);
+        // An opaque copy: see-through surfaces leave alpha under one in the target.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The 3D view's size for a window and scale: at least a pixel, never over the window.</summary>
+    public static (int Width, int Height) TargetSize(int width, int height, float scale)
+    {
+        var s = float.IsFinite(scale) ? Math.Clamp(scale, 0.05f, 1f) : 1f;
+        return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
+    }
+
+    private void Ensure(int w, int h)
+    {
+        if (_loaded && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        Release();
+        _target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _loaded = true;
+    }
+
+    private void Release()
+    {
+        if (!_loaded) return;
+        Raylib.UnloadRenderTexture(_target);
+        _loaded = false;
+    }
+
+    public void Dispose() => Release();
+}

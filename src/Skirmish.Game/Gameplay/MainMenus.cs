@@ -21,7 +21,11 @@ public sealed class MainMenus : Component
     {
         var input = Engine.Input;
         // The back key (Escape, the pad's Start) or the pause binding; both in one frame toggle once.
-        if (!input.GetKeyDown(KeyCode.Escape) && !input.GetButtonDown(PauseButton)) return;
+        var back = input.GetKeyDown(KeyCode.Escape);
+        if (!back && !input.GetButtonDown(PauseButton)) return;
+        // The pause binding pauses play; over a result screen or the pause dialog there is none
+        // to pause (the back key keeps its own rule and opens the menu there too).
+        if (!back && !GameIsPaused && Engine.AllComponents<UI_Custom>().Any(ui => ui.PlayStopped)) return;
         if (GameIsPaused) Resume();
         else Pause();
     }

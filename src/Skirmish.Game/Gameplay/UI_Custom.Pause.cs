@@ -6,6 +6,11 @@ namespace Skirmish.Game.Gameplay;
 /// <summary>The on-screen pause dialog; independent of the back-key pause menu.</summary>
 public sealed partial class UI_Custom
 {
+    /// <summary>A result screen, the rate dialog or the pause dialog stands over play.</summary>
+    public bool PlayStopped =>
+        LevelComplete is { ActiveInHierarchy: true } || LevelFailed is { ActiveInHierarchy: true }
+        || rateDailoug is { ActiveInHierarchy: true } || PauseDailoug is { ActiveInHierarchy: true };
+
     public void pauseGameplay()
     {
         Engine.Sound.Play("Button2");

@@ -119,6 +119,10 @@ public sealed class UINavigator
     private static UIWidget First(Dictionary<UIWidget, Vector2> targets) =>
         targets.OrderBy(t => t.Value.Y + t.Value.X * 0.25f).First().Key;
 
+    /// <summary>Whether an offset, split into its part along a direction and its part across,
+    /// counts as lying in that direction: ahead, and more ahead than to the side.</summary>
+    public static bool InDirection(float along, float across) => along > 1 && across < along;
+
     private static UIWidget? Next(Dictionary<UIWidget, Vector2> targets, UIWidget from, Vector2 dir)
     {
         var origin = targets[from];
@@ -129,8 +133,10 @@ public sealed class UINavigator
             if (b == from) continue;
             var d = centre - origin;
             var along = Vector2.Dot(d, dir);
-            if (along <= 1) continue;
             var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Only what lies that way: a control further off to the side than ahead is in
+            // another direction (right from a toggle must not climb to the slider above it).
+            if (!InDirection(along, across)) continue;
             var score = along + across * 2;
             if (score < bestScore) { bestScore = score; best = b; }
         }

@@ -60,6 +60,60 @@ public class PauseTests : GameplayTestBase
         Assert.True(w.GP_Buttons.ActiveSelf);
     }
 
+    private static void PauseKey(GameplayWorld w)
+    {
+        // Bound as the shipped configuration binds it.
+        if (!w.Engine.Input.HasButton(MainMenus.PauseButton)) w.Engine.Input.BindButton(MainMenus.PauseButton, new KeyBinding(KeyCode.P));
+        w.Engine.Input.SetScriptKey(KeyCode.P, true);
+        w.Step();
+        w.Engine.Input.SetScriptKey(KeyCode.P, false);
+        w.Step();
+    }
+
+    public static TheoryData<string, bool> PauseKeyScreens() => new()
+    {
+        { "play", true },
+        { "failed", false },
+        { "complete", false },
+        { "rate", false },
+        { "pause dialog", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PauseKeyScreens))]
+    public void The_pause_key_pauses_play_but_not_over_a_result_or_the_pause_dialog(string screen, bool pauses)
+    {
+        var w = new GameplayWorld().Start();
+        w.Engine.Store.SetInt("Rated", screen == "rate" ? 0 : 1);
+        switch (screen)
+        {
+            case "failed": w.Controller.show_levelFailed(); break;
+            case "complete": w.Controller.show_levelComplete(); break;
+            case "rate": w.Controller.selectedLevelPrefs = 3; w.Controller.show_levelComplete(); break;
+            case "pause dialog": w.Controller.pauseGameplay(); break;
+        }
+        PauseKey(w);
+        Assert.Equal(pauses, MainMenus.GameIsPaused);
+        Assert.Equal(pauses, w.PauseMenuUI.ActiveSelf);
+        if (!pauses) return;
+        // From the menu it opened, the same key resumes.
+        PauseKey(w);
+        Assert.False(MainMenus.GameIsPaused);
+        Assert.Equal(1, w.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_key_resumes_a_menu_the_back_key_opened_over_the_failed_panel()
+    {
+        var w = new GameplayWorld().Start();
+        w.Controller.show_levelFailed();
+        Back(w);
+        Assert.True(MainMenus.GameIsPaused);
+        PauseKey(w);
+        Assert.False(MainMenus.GameIsPaused);
+        Assert.False(w.PauseMenuUI.ActiveSelf);
+    }
+
     [Fact]
     public void A_pause_carried_into_a_new_scene_is_resumed_by_the_first_back_key()
     {

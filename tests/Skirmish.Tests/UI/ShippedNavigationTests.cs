@@ -50,6 +50,25 @@ public class ShippedNavigationTests : GameplayTestBase
 
         private void Pad(GamepadButton b) => Tap(down => { if (down) devices.Pad.Add(b); else devices.Pad.Remove(b); });
 
+        /// <summary>The screen being walked, for the faults' text.</summary>
+        private string State { get; set; } = "";
+
+        /// <summary>Whether <paramref name="to"/> lies in the arrow's direction from <paramref name="from"/>
+        /// on the screen: ahead of it, and more ahead than to the side.</summary>
+        private bool Toward(UIWidget from, UIWidget to, KeyCode arrow)
+        {
+            if (engine.UI.ScreenRectOf(from) is not { } a || engine.UI.ScreenRectOf(to) is not { } b) return false;
+            var d = b.Center - a.Center;
+            var (along, across) = arrow switch
+            {
+                KeyCode.Up => (-d.Y, d.X),
+                KeyCode.Down => (d.Y, d.X),
+                KeyCode.Left => (-d.X, d.Y),
+                _ => (d.X, d.Y),
+            };
+            return along > 0 && MathF.Abs(across) <= along;
+        }
+
         /// <summary>Every control the arrow keys reach from the first focus, by moves in all four ways.</summary>
         private HashSet<UIWidget> Reached()
         {
@@ -68,7 +87,10 @@ public class ShippedNavigationTests : GameplayTestBase
                 {
                     _nav.FocusOn(at);
                     Key(k);
-                    if (_nav.Focus is { } next && seen.Add(next)) queue.Enqueue(next);
+                    if (_nav.Focus is not { } next) continue;
+                    if (next != at && !Toward(at, next, k))
+                        Faults.TryAdd($"{k} from {at.GameObject.Path} goes to {next.GameObject.Path}, which is not that way", State);
+                    if (seen.Add(next)) queue.Enqueue(next);
                 }
             }
             return seen;
@@ -99,6 +121,7 @@ public class ShippedNavigationTests : GameplayTestBase
 
         public void Check(string state, Func<Dictionary<GameObject, bool>> snapshot, Action<Dictionary<GameObject, bool>> restore)
         {
+            State = state;
             var clickable = Clickable();
             if (clickable.Count == 0) return;
             var reached = Reached();

@@ -41,7 +41,7 @@ public class UINavigatorTests
     {
         var play = Button("Play", -200, -100);
         var shop = Button("Shop", 200, -100);
-        var quit = Button("Quit", -180, 100);
+        var quit = Button("Quit", 180, 100);
         Frame();
         Assert.Null(_nav.Focus);
 
@@ -163,6 +163,30 @@ public class UINavigatorTests
         KeyTap(KeyCode.Right);
         KeyTap(KeyCode.Enter);
         Assert.Equal(["A"], _clicks);
+    }
+
+    public static TheoryData<string, GamepadButton, float[], string> Directions() => new()
+    {
+        // Right from a toggle, with the only other control a row above and barely to the right: stay.
+        { "nothing that way", GamepadButton.DpadRight, [10, -100], "From" },
+        // A control in the row wins over a nearer one mostly above.
+        { "the row, not the row above", GamepadButton.DpadRight, [40, -120, 600, 10], "1" },
+        { "down a column, not across", GamepadButton.DpadDown, [-300, 120, 20, 180], "1" },
+        { "left, slightly lower", GamepadButton.DpadLeft, [-400, 80], "0" },
+        { "up, behind is ignored", GamepadButton.DpadUp, [0, 160], "From" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Directions))]
+    public void The_focus_moves_only_to_a_control_that_lies_in_the_pressed_direction(string why, GamepadButton press, float[] others, string expected)
+    {
+        var from = Button("From", 0, 0);
+        var buttons = new List<UIButton>();
+        for (var i = 0; i < others.Length; i += 2) buttons.Add(Button((i / 2).ToString(System.Globalization.CultureInfo.InvariantCulture), others[i], others[i + 1]));
+        Frame();
+        _nav.FocusOn(from);
+        Tap(press);
+        Assert.True(_nav.Focus?.GameObject.Name == expected, $"{why}: focus on {_nav.Focus?.GameObject.Name}");
     }
 
     private void KeyTap(KeyCode key)

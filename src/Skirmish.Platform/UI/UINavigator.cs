@@ -106,40 +106,49 @@ public sealed class UINavigator
         _ => false,
     };
 
-    private static Dictionary<UIWidget, Vector2> Reachable(UISystem ui)
+    private static Dictionary<UIWidget, Rect> Reachable(UISystem ui)
     {
-        var result = new Dictionary<UIWidget, Vector2>();
+        var result = new Dictionary<UIWidget, Rect>();
         foreach (var d in ui.DrawList)
             if (IsControl(d.Widget) && ui.TopmostAt(d.ScreenRect.Center)?.Widget == d.Widget)
-                result[d.Widget] = d.ScreenRect.Center;
+                result[d.Widget] = d.ScreenRect;
         return result;
     }
 
     /// <summary>The first press lands on the top-left-most control.</summary>
-    private static UIWidget First(Dictionary<UIWidget, Vector2> targets) =>
-        targets.OrderBy(t => t.Value.Y + t.Value.X * 0.25f).First().Key;
+    private static UIWidget First(Dictionary<UIWidget, Rect> targets) =>
+        targets.OrderBy(t => t.Value.Center.Y + t.Value.Center.X * 0.25f).First().Key;
 
-    /// <summary>Whether an offset, split into its part along a direction and its part across,
-    /// counts as lying in that direction: ahead, and more ahead than to the side.</summary>
-    public static bool InDirection(float along, float across) => along > 1 && across < along;
-
-    private static UIWidget? Next(Dictionary<UIWidget, Vector2> targets, UIWidget from, Vector2 dir)
+    /// <summary>
+    /// The nearest control wholly beyond the focused one's edge in that direction: right from a
+    /// toggle must not climb to the slider above it that starts under the toggle, while down from
+    /// a tab still enters the page below even when its controls stand off to the side. Left and
+    /// right stay in the row. Nearness is the gap ahead plus twice the gap to the side, so the
+    /// same column comes first.
+    /// </summary>
+    private static UIWidget? Next(Dictionary<UIWidget, Rect> targets, UIWidget from, Vector2 dir)
     {
         var origin = targets[from];
         UIWidget? best = null;
         var bestScore = float.MaxValue;
-        foreach (var (b, centre) in targets)
+        foreach (var (b, rect) in targets)
         {
             if (b == from) continue;
-            var d = centre - origin;
-            var along = Vector2.Dot(d, dir);
-            var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            // Only what lies that way: a control further off to the side than ahead is in
-            // another direction (right from a toggle must not climb to the slider above it).
-            if (!InDirection(along, across)) continue;
-            var score = along + across * 2;
+            var ahead = dir.X != 0
+                ? (dir.X > 0 ? rect.X - origin.Right : origin.X - rect.Right)
+                : (dir.Y > 0 ? rect.Y - origin.Bottom : origin.Y - rect.Bottom);
+            // Frames that touch or overlap by a pixel or two still count as beyond.
+            if (ahead < -2) continue;
+            var side = dir.X != 0 ? Gap(origin.Y, origin.Bottom, rect.Y, rect.Bottom) : Gap(origin.X, origin.Right, rect.X, rect.Right);
+            // Left and right keep to the row; up and down may step to a row that is offset.
+            if (dir.X != 0 && side > 0) continue;
+            var centreSide = dir.X != 0 ? MathF.Abs(rect.Center.Y - origin.Center.Y) : MathF.Abs(rect.Center.X - origin.Center.X);
+            var score = MathF.Max(ahead, 0) + side * 2 + centreSide * 0.1f;
             if (score < bestScore) { bestScore = score; best = b; }
         }
         return best;
     }
+
+    /// <summary>The distance between two intervals, 0 when they overlap.</summary>
+    private static float Gap(float a0, float a1, float b0, float b1) => MathF.Max(0, MathF.Max(b0 - a1, a0 - b1));
 }

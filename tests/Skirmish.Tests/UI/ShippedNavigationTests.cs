@@ -54,19 +54,18 @@ public class ShippedNavigationTests : GameplayTestBase
         private string State { get; set; } = "";
 
         /// <summary>Whether <paramref name="to"/> lies in the arrow's direction from <paramref name="from"/>
-        /// on the screen: ahead of it, and more ahead than to the side.</summary>
+        /// on the screen: its centre beyond the edge of <paramref name="from"/> on that side.</summary>
         private bool Toward(UIWidget from, UIWidget to, KeyCode arrow)
         {
             if (engine.UI.ScreenRectOf(from) is not { } a || engine.UI.ScreenRectOf(to) is not { } b) return false;
-            var d = b.Center - a.Center;
-            var (along, across) = arrow switch
+            var c = b.Center;
+            return arrow switch
             {
-                KeyCode.Up => (-d.Y, d.X),
-                KeyCode.Down => (d.Y, d.X),
-                KeyCode.Left => (-d.X, d.Y),
-                _ => (d.X, d.Y),
+                KeyCode.Up => c.Y < a.Y,
+                KeyCode.Down => c.Y > a.Bottom,
+                KeyCode.Left => c.X < a.X,
+                _ => c.X > a.Right,
             };
-            return along > 0 && MathF.Abs(across) <= along;
         }
 
         /// <summary>Every control the arrow keys reach from the first focus, by moves in all four ways.</summary>

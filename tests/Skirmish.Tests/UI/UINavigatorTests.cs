@@ -41,7 +41,7 @@ public class UINavigatorTests
     {
         var play = Button("Play", -200, -100);
         var shop = Button("Shop", 200, -100);
-        var quit = Button("Quit", 180, 100);
+        var quit = Button("Quit", -180, 100);
         Frame();
         Assert.Null(_nav.Focus);
 
@@ -172,7 +172,11 @@ public class UINavigatorTests
         // A control in the row wins over a nearer one mostly above.
         { "the row, not the row above", GamepadButton.DpadRight, [40, -120, 600, 10], "1" },
         { "down a column, not across", GamepadButton.DpadDown, [-300, 120, 20, 180], "1" },
-        { "left, slightly lower", GamepadButton.DpadLeft, [-400, 80], "0" },
+        // From a tab row into a page whose controls stand off to the side: the nearest row below.
+        { "down into a page beside", GamepadButton.DpadDown, [250, 200, 260, 80], "1" },
+        { "left, slightly lower", GamepadButton.DpadLeft, [-400, 40], "0" },
+        // Left and right keep to the row: a control wholly to the left but a row higher is not taken.
+        { "left, a row higher", GamepadButton.DpadLeft, [-400, -80], "From" },
         { "up, behind is ignored", GamepadButton.DpadUp, [0, 160], "From" },
     };
 

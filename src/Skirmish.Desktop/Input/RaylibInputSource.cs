@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Skirmish.Platform.Input;
+using Skirmish.Platform.Input.PadEvents;
 using PadAxis = Skirmish.Platform.Input.GamepadAxis;
 using PadButton = Skirmish.Platform.Input.GamepadButton;
 using PlatformMouse = Skirmish.Platform.Input.MouseButton;
@@ -13,7 +14,8 @@ namespace Skirmish.Desktop.Input;
 /// it before <c>Engine.Step</c>). The pad's Start button is also the back key (Escape), as a
 /// phone's back button would be. While the mouse is captured the cursor is hidden and locked and
 /// movement arrives as deltas. Key presses come from the window's press queue and mouse clicks
-/// also from the X server's raw events, so a press let go before the poll still counts.
+/// also from the X server's raw events, and pad buttons also from the kernel's joystick device,
+/// so a press let go before the poll still counts.
 /// </summary>
 public sealed class RaylibInputSource : PolledInputSource, IPointerCapture, IDisposable
 {
@@ -30,6 +32,9 @@ public sealed class RaylibInputSource : PolledInputSource, IPointerCapture, IDis
     private readonly bool[] _triggerSeen = new bool[2];
     private readonly StringBuilder _typed = new();
     private readonly XRawButtons? _raw = XRawButtons.TryOpen();
+    private readonly PadEventInput _padEvents = new(new PadEventReader(JoystickDevice.OpenFirst));
+    private readonly PadEventThread? _padThread;
+    private readonly bool[] _padDown = new bool[AllPadButtons.Length];
     private bool _captured;
     private int _skipDelta;
     private bool _mouseHeldOver;
@@ -38,6 +43,7 @@ public sealed class RaylibInputSource : PolledInputSource, IPointerCapture, IDis
     {
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (OperatingSystem.IsLinux()) _padThread = new PadEventThread(_padEvents.Reader);
     }
 
     public bool Captured => _captured;
@@ -90,7 +96,13 @@ public sealed class RaylibInputSource : PolledInputSource, IPointerCapture, IDis
         TypedText = _typed.ToString();
     }
 
-    public void Dispose() => _raw?.Dispose();
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        // The thread first: it may be waiting on the device the reader closes.
+        _padThread?.Dispose();
+        _padEvents.Dispose();
+    }
 
     private void PollMouse()
     {
@@ -126,10 +138,13 @@ public sealed class RaylibInputSource : PolledInputSource, IPointerCapture, IDis
     {
         if (!Raylib.IsGamepadAvailable(Pad))
         {
+            _padEvents.Reset();
             ClearPad();
             return;
         }
-        foreach (var b in AllPadButtons) SetPad(b, Raylib.IsGamepadButtonDown(Pad, RaylibKeys.Pad(b)));
+        foreach (var b in AllPadButtons) _padDown[(int)b] = Raylib.IsGamepadButtonDown(Pad, RaylibKeys.Pad(b));
+        // The library's state a frame, with the device's own events for presses let go before it.
+        _padEvents.Apply(this, _padDown);
         SetPadAxis(PadAxis.LeftX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftX));
         SetPadAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.LeftY));
         SetPadAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(Pad, Raylib_cs.GamepadAxis.RightX));

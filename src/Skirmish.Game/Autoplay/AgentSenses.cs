@@ -57,19 +57,17 @@ public sealed class AgentSenses
             p.MarkerLabel = marker.Label;
         }
         if (!p.InControl) return;
-        Look(p, player.GameObject, eye, fwd);
+        Look(p, player.GameObject, eye, new ViewFrustum(view, _engine.UI.ScreenSize));
         p.ThrowRoom = ThrowRoom(player.GameObject, eye, p.Yaw, p.Pitch);
         Listen(p);
     }
 
-    private void Look(Percept p, GameObject self, Vector3 eye, Vector3 fwd)
+    private void Look(Percept p, GameObject self, Vector3 eye, ViewFrustum view)
     {
-        var flatFwd = Vector3.Normalize(fwd with { Y = 0 } + new Vector3(1e-6f, 0, 0));
-        var cosHalf = MathF.Cos(HumanLimits.ViewHalfAngleDegrees * MathF.PI / 180);
         foreach (var c in BotRoster.For(_engine).Refresh(_engine))
         {
             if (c.Team == Team.Player) continue;
-            if (!InView(eye, flatFwd, cosHalf, c.AimPoint, out var d)) continue;
+            if (!view.Contains(c.AimPoint, out var d)) continue;
             // The body when it shows from the chest down to the belt, else the head over the cover.
             var chest = c.AimPoint;
             var belt = chest - new Vector3(0, 0.3f, 0);
@@ -81,14 +79,14 @@ public sealed class AgentSenses
             else continue;
             p.Foes.Add(new SeenFoe(IdOf(c.Root), c.Position, aim, d));
         }
-        SeeGrenades(p, self, eye, flatFwd, cosHalf);
+        SeeGrenades(p, self, eye, view);
         if (p.Time - _pickupsFound > 0.5f || p.Time < _pickupsFound) FindPickups(p.Time);
         foreach (var col in _pickups)
         {
             if (!col.IsActiveAndEnabled) continue;
             var obj = col.GameObject;
             var at = obj.Transform.Position;
-            if (!InView(eye, flatFwd, cosHalf, at, out var d) || d > 40) continue;
+            if (!view.Contains(at, out var d) || d > 40) continue;
             if (!ClearLine(eye, at, d, self, obj, triggers: true)) continue;
             p.Pickups.Add(new SeenPickup(IdOf(obj), at, KindOf(obj.Tag)));
         }
@@ -108,16 +106,6 @@ public sealed class AgentSenses
         return room;
     }
 
-    private static bool InView(Vector3 eye, Vector3 flatFwd, float cosHalf, Vector3 at, out float distance)
-    {
-        var to = at - eye;
-        distance = to.Length();
-        if (distance > HumanLimits.ViewDistance) return false;
-        var flat = to with { Y = 0 };
-        if (flat.LengthSquared() < 1e-4f) return true;
-        return Vector3.Dot(Vector3.Normalize(flat), flatFwd) >= cosHalf;
-    }
-
     /// <summary>A ray from the eye meets the object (or a part of it) before anything else.</summary>
     public bool ClearLine(Vector3 eye, Vector3 at, float distance, GameObject self, GameObject target, bool triggers = false)
     {
@@ -127,7 +115,7 @@ public sealed class AgentSenses
     }
 
     /// <summary>Thrown grenades in view with a clear line to them; what is thrown is looked for four times a second.</summary>
-    private void SeeGrenades(Percept p, GameObject self, Vector3 eye, Vector3 flatFwd, float cosHalf)
+    private void SeeGrenades(Percept p, GameObject self, Vector3 eye, ViewFrustum view)
     {
         if (p.Time - _grenadesFound > 0.25f || p.Time < _grenadesFound)
         {
@@ -143,7 +131,7 @@ public sealed class AgentSenses
             var at = g.Transform.Position;
             // One clattering about the feet is heard wherever the view points.
             var heard = Vector3.Distance(at, p.Feet) < 3f;
-            if (!heard && (!InView(eye, flatFwd, cosHalf, at, out var d) || d > 30
+            if (!heard && (!view.Contains(at, out var d) || d > 30
                 || (d > 0.3f && _engine.Physics.Raycast(_engine, eye, at - eye, d - 0.15f, out _, ignoreRoot: self)))) continue;
             p.LiveGrenades.Add(at);
         }

@@ -27,9 +27,6 @@ public static class HumanLimits
     /// <summary>Seconds of tracking to go from the first to the settled error.</summary>
     public const float SettleSeconds = 0.7f;
 
-    /// <summary>Half the horizontal field a player watches, degrees; nothing outside it is seen.</summary>
-    public const float ViewHalfAngleDegrees = 50f;
-
     /// <summary>Farthest a figure is made out, metres.</summary>
     public const float ViewDistance = 90f;
 }

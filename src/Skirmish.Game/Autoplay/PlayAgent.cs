@@ -30,6 +30,8 @@ public sealed class PlayAgent
     private float _grenadeCooldown;
     private float _throwUntil = float.NegativeInfinity;
     private int _fireFrame;
+    private int _heldDry;
+    private int _lastLoaded = -1;
     private Vector3 _stuckFrom;
     private float _stuckCheck;
     private float _unstickUntil;
@@ -46,6 +48,7 @@ public sealed class PlayAgent
     private float _fetchUntil;
     private float _fleeUntil = float.NegativeInfinity;
     private readonly List<(Vector3 At, float Until)> _badCover = [];
+    private readonly List<Vector3> _trail = [];
 
     public PlayAgent(int seed)
     {
@@ -74,6 +77,7 @@ public sealed class PlayAgent
         }
         var now = p.Time;
         Remember(p);
+        Mark(p.Feet);
         var foe = ChooseTarget(p);
         foreach (var f in p.Foes) _discipline.Saw(f.Id, now);
 
@@ -94,8 +98,10 @@ public sealed class PlayAgent
             // One that close is rushing in: ducking only gives it free shots.
             // Far off and not hurting: push on rather than trade taps that seldom hit from cover.
             var pressed = (p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt) && f0.Distance > 7 && (f0.Distance <= 25 || recentlyHurt);
+            // Reloading with one in sight: behind something, or back, rather than stand in its fire.
+            var dry = p.Loaded == 0 && p.Reserve > 0;
             if (hurt && Nearest(p.Feet, PickupKind.Health, now) is { } aid && Flat(aid - p.Feet).Length() < 15) goal = aid;
-            else if (pressed && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
+            else if ((pressed || (dry && f0.Distance < 22)) && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
             {
                 inCover = Flat(cover - p.Feet).Length() < 0.8f;
                 if (!inCover) goal = cover;
@@ -105,7 +111,9 @@ public sealed class PlayAgent
                     hiding = Hiding(now, p.Loaded == 0 || (hurt && recentlyHurt));
                 }
             }
-            else if (f0.Distance > (recentlyHurt ? 30 : 22)) goal = f0.Position;
+            else if (((pressed && hurt) || (dry && f0.Distance < 15)) && FallBack(finder, p.Feet, f0.Position) is { } back) goal = back;
+            // Reloading is no time to walk up to them.
+            else if (p.Loaded != 0 && f0.Distance > (recentlyHurt ? 30 : 22)) goal = f0.Position;
         }
         else if (_cover is { } held && now < _coverUntil && Flat(held - p.Feet).Length() < 1.5f)
         {
@@ -192,11 +200,14 @@ public sealed class PlayAgent
                     _ => true,
                 };
                 _fireFrame++;
+                c.Fire &= !TriggerNeedsLetGo(p);
                 if (c.Fire && goal is null) { c.MoveX = c.MoveY = 0; }
                 crouch |= f3.Distance > 12 && !(hurt && recentlyHurt) && !inCover;
             }
         }
         else _fireFrame = 0;
+        if (!c.Fire) _heldDry = 0;
+        _lastLoaded = p.Loaded;
         c.Crouch = (crouch || hiding) && flee is null;
         c.Sprint = flee is not null;
 
@@ -205,7 +216,10 @@ public sealed class PlayAgent
             c.Reload = true;
             _reloadCooldown = now + 2.5f;
         }
-        else if (p.Loaded is >= 0 and < 8 && p.Reserve > 0 && now >= _reloadCooldown && (hiding || (foe is null && now - _lastFoeTime > 1.5f)))
+        // A few rounds left: reload whenever nothing is in sight, not only after a quiet spell, and
+        // while the one in sight is still far off, rather than run dry when it is close.
+        else if (p.Loaded is >= 0 and < 8 && p.Reserve > 0 && now >= _reloadCooldown
+            && (hiding || (foe is null && (now - _lastFoeTime > 1.5f || p.Loaded <= 3)) || foe is { Distance: > 20 }))
         {
             c.Reload = true;
             _reloadCooldown = now + 2.5f;
@@ -218,6 +232,19 @@ public sealed class PlayAgent
         // The throw goes only while the group is still there in front; otherwise it is held back.
         c.Grenade = now < _throwUntil && now >= _throwUntil - 0.1f && foe is not null && p.ThrowRoom >= 10;
     }
+
+    /// <summary>
+    /// Held and not a round gone for a while: a gun that fires once a pull (a pistol, a pump gun),
+    /// so the trigger is let go for a frame and pulled again, as a player would.
+    /// </summary>
+    private bool TriggerNeedsLetGo(Percept p)
+    {
+        if (p.Loaded < _lastLoaded) _heldDry = 0;
+        else if (++_heldDry > DryHoldFrames) { _heldDry = 0; return true; }
+        return false;
+    }
+
+    private const int DryHoldFrames = 9;
 
     private SeenFoe? ChooseTarget(Percept p)
     {
@@ -297,11 +324,40 @@ public sealed class PlayAgent
                 if (!grid.IsCover(x, z)) continue;
                 var at = grid.CellCentre(x, z);
                 if (bad.Exists(b => Flat(b.At - at).Length() < 1.5f)) continue;
+                // Not a dash across open ground towards the guns it is taken against.
+                if (Flat(threat - at).Length() < Flat(threat - feet).Length() - 2) continue;
                 if (!grid.ShieldedToward(x, z, threat - at, 1.5f)) continue;
                 var d = Flat(at - feet).Length();
                 if (d < bestD && grid.LineWalkable(feet, at)) { bestD = d; best = at; }
             }
         return best;
+    }
+
+    /// <summary>
+    /// Hurt with no cover at hand: back along the way it came, to the last place passed that is
+    /// farther from the threat and a few metres off, so the fight goes on from ground already cleared.
+    /// </summary>
+    private Vector3? FallBack(NavPathfinder? finder, Vector3 feet, Vector3 threat)
+    {
+        if (finder?.Grid is not { } grid) return null;
+        var away = Flat(threat - feet).Length();
+        for (var i = _trail.Count - 1; i >= 0; i--)
+        {
+            var at = _trail[i];
+            var d = Flat(at - feet).Length();
+            if (d < 4) continue;
+            if (d > 15) break;
+            if (Flat(threat - at).Length() > away + 2 && grid.IsWalkable(at)) return at;
+        }
+        return null;
+    }
+
+    /// <summary>Where it has been, a point every couple of metres, the newest last.</summary>
+    private void Mark(Vector3 feet)
+    {
+        if (_trail.Count > 0 && Flat(_trail[^1] - feet).Length() < 2) return;
+        _trail.Add(feet);
+        if (_trail.Count > 40) _trail.RemoveAt(0);
     }
 
     /// <summary>

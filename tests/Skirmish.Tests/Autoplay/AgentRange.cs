@@ -25,11 +25,12 @@ internal sealed class AgentRange
     private readonly Percept _percept = new();
     private readonly AgentControls _controls = new();
 
-    public AgentRange(int seed = 7)
+    /// <param name="weapon">The shop's number of the gun in hand (1 the rifle, 4 the pistol).</param>
+    public AgentRange(int seed = 7, int weapon = 1)
     {
         Arena = BotArena.Create();
         Arena.Engine.Services.KitBridge = new GameKitBridge();
-        Arena.Engine.Store.SetInt("weapon_numbers", 1);
+        Arena.Engine.Store.SetInt("weapon_numbers", weapon);
         Arena.AddFloor(40);
         AmmoBullets.BulletCounter = "";
         PlayerPref.AutoFire = false;
@@ -71,6 +72,22 @@ internal sealed class AgentRange
             Arena.Engine.Step(BotArena.Frame);
         }
         _pad.Release();
+    }
+
+    /// <summary>Holds the controls <paramref name="set"/> gives (the agent's mind left out) for a while; what was perceived last.</summary>
+    public Percept Hold(Action<AgentControls> set, float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / BotArena.Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            _controls.Clear();
+            set(_controls);
+            _pad.Apply(_controls);
+            Arena.Engine.Step(BotArena.Frame);
+        }
+        _pad.Release();
+        _senses.Perceive(_percept);
+        return _percept;
     }
 
     /// <summary>An enemy that stands where it is put and does nothing (its brain and motor off).</summary>

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Skirmish.Tests.Autoplay;
 
-/// <summary>The agent shoots what it sees, only after a reaction time, and never at what a wall hides.</summary>
+/// <summary>The agent shoots what it sees, only after a reaction time, and never at what a wall hides; it sees what the screen shows.</summary>
 [Collection(Gameplay.GameStaticsCollection.Name)]
 public class PlayAgentTests
 {
@@ -21,6 +21,39 @@ public class PlayAgentTests
         var seen = Assert.Single(range.FirstSeen).Value;
         Assert.True(range.FireFrames[0] - seen >= Game.Autoplay.HumanLimits.ReactionSeconds - 1e-4f,
             $"fired {range.FireFrames[0] - seen:0.000} s after first sight");
+    }
+
+    [Fact]
+    public void A_gun_that_fires_once_a_pull_is_pulled_again_up_close()
+    {
+        // The pistol: a held trigger fires it once.
+        var range = new AgentRange(weapon: 4);
+        var dummy = range.AddDummy(new Vector3(1, 0, 5));
+        range.Start();
+        range.Run(6);
+
+        Assert.True(dummy.IsDead, $"the dummy lives with {dummy.Health:0} health after 6 s of holding the trigger");
+    }
+
+    [Fact]
+    public void Aiming_down_the_sights_narrows_the_agents_view_as_it_narrows_the_players()
+    {
+        var range = new AgentRange();
+        // 40 degrees left of the view at 20 m: on the screen of the open view, off it when aiming.
+        var side = 40 * MathF.PI / 180;
+        range.AddDummy(range.Root.Transform.Position + new Vector3(-MathF.Sin(side), 0, -MathF.Cos(side)) * 20);
+        range.Start();
+        Assert.Single(range.Hold(_ => { }, 0.5f).Foes);
+        var open = range.Player.ViewCamera!.FieldOfView;
+
+        var aimed = range.Hold(c => c.Zoom = true, 0.5f);
+        Assert.True(range.Player.IsAiming, "the zoom button did not aim");
+        Assert.True(range.Player.ViewCamera.FieldOfView < open - 10, $"the view stayed {range.Player.ViewCamera.FieldOfView:0} degrees (open {open:0})");
+        Assert.Empty(aimed.Foes);
+
+        var lowered = range.Hold(_ => { }, 0.5f);
+        Assert.False(range.Player.IsAiming);
+        Assert.Single(lowered.Foes);
     }
 
     [Theory]

@@ -38,6 +38,7 @@ public sealed class PlayAgent
     private Vector3? _cover;
     private float _coverChecked = float.NegativeInfinity;
     private float _coverUntil = float.NegativeInfinity;
+    private float _coverSought = float.NegativeInfinity;
     private float _cycleStart;
     private Vector3? _wander;
     private float _wanderUntil;
@@ -104,6 +105,7 @@ public sealed class PlayAgent
             else if ((pressed || (dry && f0.Distance < 22)) && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
             {
                 inCover = Flat(cover - p.Feet).Length() < 0.8f;
+                _coverSought = now;
                 if (!inCover) goal = cover;
                 else
                 {
@@ -121,6 +123,8 @@ public sealed class PlayAgent
             inCover = true;
             hiding = Hiding(now, p.Loaded == 0);
         }
+        // One that ducks in and out of sight: on to the cover set out for, not off after it and back.
+        else if (_cover is { } heading && now - _coverSought < 1.5f) goal = heading;
         else if (hurt && Nearest(p.Feet, PickupKind.Health, now) is { } health) goal = health;
         else if (lowAmmo && Nearest(p.Feet, PickupKind.Ammo, now) is { } ammo) goal = ammo;
         else if (_lastFoe is { } last && now - _lastFoeTime < 4f) goal = last;

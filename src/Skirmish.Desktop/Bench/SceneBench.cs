@@ -87,8 +87,12 @@ public static class SceneBench
         // Every thread's processor time (the rasteriser's included): on a busy machine it moves far
         // less than the wall time, so it shows a change in the work a frame costs.
         output.WriteLine(Inv($"bench:   processor time {cpuMs / samples.Count:0.00} ms a frame, all threads"));
+        // The game's own part of a frame, apart from the drawing that a busy rasteriser slows: the
+        // first wave, compiling on first use and collections show here.
+        var (ws, wi) = samples.Select((s, i) => (s, i)).MaxBy(p => p.s.StepMs);
+        output.WriteLine(Inv($"bench:   slowest logic step: frame {wi}, {ws.StepMs:0.00} ms (frame {ws.Ms:0.00} ms, collections {ws.Collections}, compiling {ws.JitMs:0.0} ms on the game thread); compiling on the game thread {samples.Sum(s => s.JitMs):0.0} ms in all the frames"));
         foreach (var (s, i) in samples.Select((s, i) => (s, i)).OrderByDescending(p => p.s.Ms).Take(5))
-            output.WriteLine(Inv($"bench:   slow frame {i}: {s.Ms:0.00} ms (step {s.StepMs:0.00} ms, collections {s.Collections}, static rebuilds {s.Rebuilds}, {s.Allocated} bytes, {s.Triangles} triangles, compiling {s.JitMs:0.0} ms)"));
+            output.WriteLine(Inv($"bench:   slow frame {i}: {s.Ms:0.00} ms (step {s.StepMs:0.00} ms, collections {s.Collections}, static rebuilds {s.Rebuilds}, {s.Allocated} bytes, {s.Triangles} triangles, compiling {s.JitMs:0.0} ms on the game thread, {s.AllThreadsJitMs:0.0} ms on all)"));
         var verdict = times.Median < 12 && times.P99 < FrameTimes.BudgetMs && worst <= 2 * FrameTimes.BudgetMs ? "within" : "over";
         output.WriteLine($"bench: scene:{target.Name} is {verdict} the budget (median under 12 ms, p99 under 16.7 ms, no frame over 33.3 ms)");
     }

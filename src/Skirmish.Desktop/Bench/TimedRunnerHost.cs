@@ -31,7 +31,8 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
         var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
         var rebuilds = drawer.Renderer.Stats.Rebuilds;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var jit = JitInfo.GetCompilationTime();
+        var jit = JitInfo.GetCompilationTime(currentThread: true);
+        var jitAll = JitInfo.GetCompilationTime();
         _clock.Restart();
         host.Step();
         // A mouse player's view: in play the mouse is taken for looking, so the on-screen sticks
@@ -44,7 +45,7 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
         var gcNow = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
         _samples.Add(new FrameSample(total, step, gcNow - gc, drawer.Renderer.Stats.Rebuilds - rebuilds,
             GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn,
-            (JitInfo.GetCompilationTime() - jit).TotalMilliseconds));
+            (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, (JitInfo.GetCompilationTime() - jitAll).TotalMilliseconds));
     }
 
     // Screenshots, restarts and quitting are the plain window runner's; only the frames are timed.

@@ -100,6 +100,7 @@ public sealed class GameHost : IDisposable
         var engine = new Engine(services) { SceneSource = _scenes };
         // Interactive play in a window reads scene files on a worker thread behind the loading screen.
         engine.Loader.PrepareInBackground = !Options.Headless && Options.ScriptPath is null;
+        engine.CollectAfterSceneLoad = engine.Loader.PrepareInBackground;
         _engine = engine;
         _setup.Install?.Invoke(engine);
         EngineCreated?.Invoke(engine);

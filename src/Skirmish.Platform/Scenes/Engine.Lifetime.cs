@@ -140,7 +140,20 @@ public sealed partial class Engine
         ActiveScene = scene;
         AttachScene(scene);
         SceneActivated?.Invoke(scene);
+        if (CollectAfterSceneLoad)
+        {
+            // Twice: one collection moves what was young only one generation up.
+            GC.Collect();
+            GC.Collect();
+        }
     }
+
+    /// <summary>
+    /// Collect garbage once a new scene is up, still behind the load: the first young collection
+    /// after a load otherwise promotes the whole freshly built scene, a pause of about 30 ms in
+    /// the middle of play (the first wave's frame). Set for play in a window.
+    /// </summary>
+    public bool CollectAfterSceneLoad { get; set; }
 
     /// <summary>Shows a scene over the active one (the loading screen); null removes it.</summary>
     public void SetOverlayScene(Scene? scene)

@@ -3,6 +3,8 @@ using Xunit;
 
 namespace Skirmish.Tests.Engine;
 
+// Alone: it collects garbage and reads generations, which other tests' allocations would disturb.
+[Collection(Robustness.RobustnessCollection.Name)]
 public sealed class CollectAfterLoadTests
 {
     [Fact]

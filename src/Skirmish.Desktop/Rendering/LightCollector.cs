@@ -129,8 +129,13 @@ internal sealed class LightCollector
         }
         _mask = mask;
         _selected = n;
+        SelectedSpots = false;
+        for (var k = 0; k < n; k++) SelectedSpots |= _selColor[k].W > 1.5f;
         return n;
     }
+
+    /// <summary>Some light the last <see cref="Select"/> chose is a spot.</summary>
+    public bool SelectedSpots { get; private set; }
 
     /// <summary>Position and range of each light the last <see cref="Select"/> chose, in upload order.</summary>
     public ReadOnlySpan<Vector4> Selected => _selPos.AsSpan(0, _selected);

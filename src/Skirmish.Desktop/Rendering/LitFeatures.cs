@@ -1,15 +1,15 @@
 namespace Skirmish.Desktop.Rendering;
 
-/// <summary>The optional parts of the lit shader; each combination is its own program.</summary>
+/// <summary>The optional parts of the lit shader; each combination (with each lamp count) is its own program.</summary>
 [Flags]
 internal enum LitFeatures
 {
     None = 0,
     /// <summary>The sun's shadow map.</summary>
     Shadows = 1,
-    /// <summary>Point and spot lamps.</summary>
-    Lamps = 2,
     /// <summary>Highlights of the sun and the lamps on shiny surfaces.</summary>
-    Specular = 4,
-    All = Shadows | Lamps | Specular,
+    Specular = 2,
+    /// <summary>Some lamp of the draw is a spot: every lamp gets the cone test (a point lamp's is 1).</summary>
+    Spots = 4,
+    All = Shadows | Specular | Spots,
 }

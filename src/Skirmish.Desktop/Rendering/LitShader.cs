@@ -7,13 +7,14 @@ namespace Skirmish.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _emissive, _specular, _uvMode, _uvScale, _viewPos, _ambientSky, _ambientGround;
-    private readonly int _sunDir, _sunColor, _lightCount, _lightPos, _lightColor, _lightDir;
+    private readonly int _sunDir, _sunColor, _lightPos, _lightColor, _lightDir;
     private readonly int _fogColor, _fogRange, _lightVp, _shadowTexel;
 
-    public LitShader(LitFeatures features)
+    public LitShader(LitFeatures features, int lamps)
     {
         Features = features;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(features));
+        Lamps = lamps;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(features, lamps));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (GLSL 330 is needed)");
         _emissive = Loc("emissive");
@@ -25,7 +26,6 @@ internal sealed unsafe class LitShader : IDisposable
         _ambientGround = Loc("ambientGround");
         _sunDir = Loc("sunDir");
         _sunColor = Loc("sunColor");
-        _lightCount = Loc("lightCount");
         _lightPos = Loc("lightPos");
         _lightColor = Loc("lightColor");
         _lightDir = Loc("lightDir");
@@ -38,6 +38,9 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public LitFeatures Features { get; }
+
+    /// <summary>How many lamps the program lights with: every draw with it uploads exactly that many.</summary>
+    public int Lamps { get; }
 
     public Shader Shader { get; }
 
@@ -69,10 +72,10 @@ internal sealed unsafe class LitShader : IDisposable
         SetFloat(_shadowTexel, frame.ShadowTexel);
     }
 
-    /// <summary>Uploads the first <paramref name="count"/> entries of the light arrays.</summary>
+    /// <summary>Uploads the first <paramref name="count"/> entries of the light arrays (the program's own count).</summary>
     public void SetLights(ReadOnlySpan<Vector4> pos, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dir, int count)
     {
-        SetInt(_lightCount, count);
+        count = Math.Min(count, Lamps);
         if (count == 0 || _lightPos < 0) return;
         fixed (Vector4* p = pos) Raylib.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* c = color) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, count);

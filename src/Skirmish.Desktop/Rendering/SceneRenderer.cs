@@ -199,7 +199,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var lamps = _lights.Select(b.Bounds.Min, b.Bounds.Max, MaxLights);
                 var specular = MaterialSet.Specular(b.Texture);
-                var program = _lit.Use(Features(lamps, specular, b.Emissive));
+                var program = Program(lamps, specular, b.Emissive);
                 program.SetSurface(b.Emissive ? 1f : 0f, specular, false, Vector3.One);
                 _lights.Upload(program);
                 material = _materials.Lit(b.Texture, ColorRgba.White, program.Shader);
@@ -240,7 +240,7 @@ public sealed class SceneRenderer : IDisposable
             var mesh = _primitives.Gpu(r.Shape, d.Scaled);
             var lamps = _lights.SelectSphere(d.Centre, d.Radius, MaxLights);
             var specular = MaterialSet.Specular(r.Texture);
-            var program = _lit.Use(Features(lamps, specular, r.Emissive));
+            var program = Program(lamps, specular, r.Emissive);
             program.SetSurface(r.Emissive ? 1f : 0f, specular, true, d.Scaled * r.TextureScale);
             _lights.Upload(program);
             Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color, program.Shader), Matrix4x4.Transpose(d.Model));
@@ -250,17 +250,18 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The program a draw needs: no lamp loop without lamps, no highlights on matt surfaces, and
-    /// nothing but the texture and the fog on glowing ones (their own colour replaces the light).
+    /// The program a draw needs: as many lamps as reach it, no cone test without a spot, no
+    /// highlights on matt surfaces, and nothing but the texture and the fog on glowing ones (their
+    /// own colour replaces the light).
     /// </summary>
-    private LitFeatures Features(int lamps, float specular, bool emissive)
+    private LitShader Program(int lamps, float specular, bool emissive)
     {
+        if (emissive) return _lit.Use(LitFeatures.None, 0);
         var f = LitFeatures.None;
-        if (emissive) return f;
         if (_shadowOn) f |= LitFeatures.Shadows;
-        if (lamps > 0) f |= LitFeatures.Lamps;
-        if (specular > 0.05f && !emissive) f |= LitFeatures.Specular;
-        return f;
+        if (specular > 0.05f) f |= LitFeatures.Specular;
+        if (_lights.SelectedSpots) f |= LitFeatures.Spots;
+        return _lit.Use(f, lamps);
     }
 
     private static void BeginCamera(in ViewState view)

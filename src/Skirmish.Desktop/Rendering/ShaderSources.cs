@@ -52,18 +52,23 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The lit surface's fragment shader with only the parts a draw needs compiled in. A software
-    /// rasteriser skips a branch only where a whole block of pixels agrees to; a feature switched
-    /// off by a uniform through a selection (the shadow lookup was one) still cost its full price,
-    /// and leaving it out of the program does not.
+    /// The lit surface's fragment shader with only the parts a draw needs compiled in, and its
+    /// <paramref name="lamps"/> lamps written out one by one. A software rasteriser runs every
+    /// branch for a whole block of pixels, taken or not: a feature switched off by a uniform (the
+    /// shadow lookup was one) still cost its full price, and a loop over a uniform lamp count paid
+    /// one lamp more than it had, and its tests, for every pixel.
     /// </summary>
-    public static string LitFragment(LitFeatures features)
+    public static string LitFragment(LitFeatures features, int lamps)
     {
         var defines = "";
         if ((features & LitFeatures.Shadows) != 0) defines += "#define SHADOWS\n";
-        if ((features & LitFeatures.Lamps) != 0) defines += "#define LAMPS\n";
         if ((features & LitFeatures.Specular) != 0) defines += "#define SPECULAR\n";
-        return "#version 330\n" + defines + LitFragmentBody;
+        if ((features & LitFeatures.Spots) != 0) defines += "#define SPOTS\n";
+        defines += $"#define LAMP_COUNT {lamps}\n";
+        var calls = new System.Text.StringBuilder();
+        for (var i = 0; i < lamps; i++)
+            calls.Append(System.Globalization.CultureInfo.InvariantCulture, $"    lamp(lightPos[{i}], lightColor[{i}], lightDir[{i}], n, v, light, shineSum);\n");
+        return "#version 330\n" + defines + LitFragmentBody.Replace("    LAMP_CALLS\n", calls.ToString(), StringComparison.Ordinal);
     }
 
     private const string LitFragmentBody = """
@@ -103,13 +108,6 @@ internal static class ShaderSources
         }
         #endif
 
-        #ifdef LAMPS
-        uniform int lightCount;
-        uniform vec4 lightPos[16];
-        uniform vec4 lightColor[16];
-        uniform vec4 lightDir[16];
-        #endif
-
         #ifdef SPECULAR
         uniform float specular;
         uniform vec3 viewPos;
@@ -120,6 +118,32 @@ internal static class ShaderSources
             x = max(x, 0.0);
             x *= x; x *= x; x *= x; x *= x; x *= x;
             return x;
+        }
+        #endif
+
+        #if LAMP_COUNT > 0
+        uniform vec4 lightPos[LAMP_COUNT];
+        uniform vec4 lightColor[LAMP_COUNT];
+        uniform vec4 lightDir[LAMP_COUNT];
+
+        // Without tests: out of range the falloff is zero, facing away the cosine is clamped.
+        void lamp(vec4 pos, vec4 color, vec4 dir, vec3 n, vec3 v, inout vec3 light, inout vec3 shineSum)
+        {
+            vec3 d = pos.xyz - fragPos;
+            float d2 = dot(d, d);
+            float inv = inversesqrt(max(d2, 1e-8));
+            vec3 Ld = d * inv;
+            float nd = dot(n, Ld);
+            float att = max(1.0 - d2 * inv / pos.w, 0.0);
+            att *= att;
+        #ifdef SPOTS
+            // A point lamp's axis is zero with cosine -1: its cone factor is exactly 1.
+            att *= smoothstep(dir.w, mix(dir.w, 1.0, 0.25), dot(-Ld, dir.xyz));
+        #endif
+            light += color.rgb * (max(nd, 0.0) * att);
+        #ifdef SPECULAR
+            shineSum += color.rgb * (shine(dot(n, normalize(Ld + v))) * specular * (nd > 0.0 ? att : 0.0));
+        #endif
         }
         #endif
 
@@ -137,13 +161,13 @@ internal static class ShaderSources
             vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
             float alpha = tex.a * colDiffuse.a * fragColor.a;
             vec3 light = vertAmbient;
-        #if defined(SHADOWS) || defined(LAMPS) || defined(SPECULAR)
             vec3 n = normalize(fragNormal);
-        #endif
         #ifdef SPECULAR
             vec3 v = normalize(viewPos - fragPos);
-            vec3 shineSum = vec3(0.0);
+        #else
+            vec3 v = vec3(0.0);
         #endif
+            vec3 shineSum = vec3(0.0);
             if (vertSun > 0.0)
             {
         #ifdef SHADOWS
@@ -156,30 +180,7 @@ internal static class ShaderSources
                 shineSum += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sh);
         #endif
             }
-        #ifdef LAMPS
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPos[i].xyz - fragPos;
-                float d2 = dot(d, d);
-                float range = lightPos[i].w;
-                if (d2 >= range * range) continue;
-                float inv = inversesqrt(max(d2, 1e-8));
-                vec3 Ld = d * inv;
-                float nd = dot(n, Ld);
-                if (nd <= 0.0) continue;
-                float att = 1.0 - d2 * inv / range;
-                att *= att;
-                if (lightColor[i].w > 1.5)
-                {
-                    float outer = lightDir[i].w;
-                    att *= smoothstep(outer, mix(outer, 1.0, 0.25), dot(-Ld, lightDir[i].xyz));
-                }
-                light += lightColor[i].rgb * (nd * att);
-        #ifdef SPECULAR
-                shineSum += lightColor[i].rgb * (shine(dot(n, normalize(Ld + v))) * specular * att);
-        #endif
-            }
-        #endif
+            LAMP_CALLS
             vec3 col = base * light;
         #ifdef SPECULAR
             col += shineSum;

@@ -51,4 +51,20 @@ public class LightChoiceTests
         Assert.Equal(new Vector4(0, 0, 0, -1), c.SelectedDirections[0]);
         Assert.Equal(new Vector4(0, -1, 0, 0.9f), c.SelectedDirections[1]);
     }
+
+    [Theory]
+    // The program tests cones only when a spot is among the chosen lamps (spot at x, none at 0).
+    [InlineData("points only", 4, 0f, false)]
+    [InlineData("a spot reaching the box", 4, 12f, true)]
+    [InlineData("a spot out of reach", 4, 40f, false)]
+    [InlineData("a spot left out by the limit", 1, 12f, false)]
+    public void A_selection_says_whether_it_holds_a_spot(string name, int limit, float spotX, bool expected)
+    {
+        var c = new LightCollector();
+        c.Add(new Vector3(5, 2, 5), 8, new Vector3(3));
+        // Dimmer than the point lamp, so a limit of one leaves it out.
+        if (spotX != 0) c.Add(new Vector3(spotX, 3, 5), 8, Vector3.One, 2f, -Vector3.UnitY, 0.9f);
+        c.Select(BoxMin, BoxMax, limit);
+        Assert.True(expected == c.SelectedSpots, name);
+    }
 }

@@ -77,6 +77,49 @@ public class BotGuardTests
     }
 
     [Theory]
+    [InlineData("normal", 1.3f, 2f, 1.3f)]  // the hard factor waits for a hard game
+    [InlineData("hard", 1.3f, 2f, 2.6f)]
+    [InlineData("hard", 1f, 1f, 1f)]
+    [InlineData("easy", 1f, 3f, 1f)]
+    public void A_place_scales_its_bots_hits_and_a_hard_game_scales_them_again(string difficulty, float factor, float hardFactor, float expected)
+    {
+        var arena = BotArena.Create();
+        arena.Engine.Services.Config = new Dictionary<string, string> { [BotDifficulty.ConfigKey] = difficulty };
+        arena.AddFloor();
+        // On the bot itself, as a map's wave template carries it.
+        var bot = arena.AddBot(Team.Enemy, Vector3.Zero, active: false);
+        var area = bot.GameObject.AddComponent<GuardArea>();
+        area.Posted = false;
+        area.DamageFactor = factor;
+        area.HardDamageFactor = hardFactor;
+        bot.GameObject.SetActive(true);
+        arena.Run(BotArena.Frame);
+        Assert.Equal(BotDifficulty.Parse(difficulty).DamageScale * expected, bot.GetComponent<BotGun>()!.DamageScale, 4);
+    }
+
+    [Fact]
+    public void A_place_that_sharpens_hard_bots_aim_costs_the_player_more_at_range()
+    {
+        float HealthLost(float aimFactor)
+        {
+            var arena = BotArena.Create();
+            arena.Engine.Services.Config = new Dictionary<string, string> { [BotDifficulty.ConfigKey] = "hard" };
+            arena.AddFloor(60);
+            var bot = arena.AddBot(Team.Enemy, Vector3.Zero, active: false);
+            var area = bot.GameObject.AddComponent<GuardArea>();
+            area.Posted = false;
+            area.HardAimFactor = aimFactor;
+            bot.GameObject.SetActive(true);
+            var player = arena.AddPlayer(new Vector3(0, 0, -50));
+            arena.Run(8f);
+            return player.MaxHealth - player.Health;
+        }
+        var plain = HealthLost(1);
+        var sharp = HealthLost(0.3f);
+        Assert.True(sharp > plain * 2 && sharp > 10, $"sharp aim took {sharp:0}, plain {plain:0}");
+    }
+
+    [Theory]
     [InlineData(10f, true)]
     [InlineData(30f, false)]   // out of call
     public void The_guard_who_sees_the_player_wakes_the_mates_near_it(float mateDistance, bool mateAware)

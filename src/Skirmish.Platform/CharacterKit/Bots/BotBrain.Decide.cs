@@ -126,7 +126,7 @@ public sealed partial class BotBrain
         _motor.Facing = toAim;
         if (_gun is null || !_visible || now < _reactionReady || now < _burstPauseUntil || !_motor.IsFacing(toAim, 12)) return;
         var moving = _motor.Velocity.LengthSquared() > 0.5f;
-        var error = _level.AimErrorAt(now - _trackStart, toAim.Length(), Flat(target.Velocity).Length(), _headOnly, moving);
+        var error = _level.AimErrorAt(now - _trackStart, toAim.Length(), Flat(target.Velocity).Length(), _headOnly, moving) * _aimFactor;
         if (!_gun.Fire(eye, aim, error, _bot.Team)) return;
         if (--_burstLeft <= 0)
         {

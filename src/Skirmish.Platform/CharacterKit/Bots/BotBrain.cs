@@ -113,6 +113,7 @@ public sealed partial class BotBrain : Component
     private bool _holdsPost;
     private float _lastBusy;
     private float _farSince = -1;
+    private float _aimFactor = 1;
 
     public BotState Mode { get; private set; }
 
@@ -170,7 +171,9 @@ public sealed partial class BotBrain : Component
         _level = Difficulty.Length > 0 ? BotDifficulty.Parse(Difficulty)
             : _bot.Team == CharacterKit.Team.Enemy ? BotDifficulty.FromConfig(Engine) : BotDifficulty.Hard;
         var area = GameObject.GetComponentInParent<GuardArea>();
-        if (_gun is not null) _gun.DamageScale = _level.DamageScale * (area?.DamageFactor ?? 1);
+        var hard = _level == BotDifficulty.Hard;
+        if (_gun is not null) _gun.DamageScale = _level.DamageScale * (area?.DamageFactor ?? 1) * (hard ? area?.HardDamageFactor ?? 1 : 1);
+        _aimFactor = hard ? area?.HardAimFactor ?? 1 : 1;
         // A spawner may have posted or released the bot after its creation; an alarm since then stands.
         if (!_alarmed) _aware = !Guarding;
         _holdsPost = PostRadius > 0 && Guarding;

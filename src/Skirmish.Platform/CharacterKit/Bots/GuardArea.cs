@@ -19,4 +19,14 @@ public sealed class GuardArea : Component
     /// their hits count for more.
     /// </summary>
     public float DamageFactor = 1;
+
+    /// <summary>
+    /// In a hard game, scales <see cref="DamageFactor"/> again: where the place itself keeps the
+    /// bots from being dangerous (long open approaches, friends beside the player), hard has to
+    /// come from them.
+    /// </summary>
+    public float HardDamageFactor = 1;
+
+    /// <summary>In a hard game, scales the aim error of the bots under it (below 1: they aim better).</summary>
+    public float HardAimFactor = 1;
 }

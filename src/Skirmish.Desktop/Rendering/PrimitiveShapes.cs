@@ -17,6 +17,7 @@ internal static class PrimitiveShapes
         MeshShape.Capsule => Capsule(capsuleAspect),
         MeshShape.Plane => Plane(),
         MeshShape.Cone => Cone(),
+        MeshShape.Prism => Prism(),
         _ => Box(),
     };
 
@@ -39,6 +40,31 @@ internal static class PrimitiveShapes
         if ((faces & 8) != 0) m.AddQuad(new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), -Vector3.UnitY, new(x0 * s, z0 * s), new(x1 * s, z1 * s), color);
         if ((faces & 16) != 0) m.AddQuad(new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), Vector3.UnitZ, new(x0 * s, -y0 * s), new(x1 * s, -y1 * s), color);
         if ((faces & 32) != 0) m.AddQuad(new(x1, y0, z0), new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), -Vector3.UnitZ, new(-x1 * s, -y0 * s), new(-x0 * s, -y1 * s), color);
+    }
+
+    /// <summary>A gable: the triangle in X and Y (base at y -0.5, apex at the top centre), run along Z.</summary>
+    public static MeshData Prism()
+    {
+        var m = new MeshData();
+        Vector3 l0 = new(-0.5f, -0.5f, -0.5f), r0 = new(0.5f, -0.5f, -0.5f), a0 = new(0, 0.5f, -0.5f);
+        Vector3 l1 = new(-0.5f, -0.5f, 0.5f), r1 = new(0.5f, -0.5f, 0.5f), a1 = new(0, 0.5f, 0.5f);
+        // The slopes' normals lean out by the pitch of a unit triangle: rise 1 over run 0.5.
+        var right = Vector3.Normalize(new Vector3(1, 0.5f, 0));
+        var left = Vector3.Normalize(new Vector3(-1, 0.5f, 0));
+        m.AddQuad(r1, r0, a0, a1, right, new(-0.5f, 0.5f), new(0.5f, -0.5f), Color.White);
+        m.AddQuad(l0, l1, a1, a0, left, new(-0.5f, 0.5f), new(0.5f, -0.5f), Color.White);
+        m.AddQuad(l0, r0, r1, l1, -Vector3.UnitY, new(-0.5f, -0.5f), new(0.5f, 0.5f), Color.White);
+        AddTriangle(m, l1, r1, a1, Vector3.UnitZ);
+        AddTriangle(m, r0, l0, a0, -Vector3.UnitZ);
+        return m;
+    }
+
+    private static void AddTriangle(MeshData m, Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    {
+        var i = m.AddVertex(a, normal, new Vector2(a.X, -a.Y), Color.White);
+        m.AddVertex(b, normal, new Vector2(b.X, -b.Y), Color.White);
+        m.AddVertex(c, normal, new Vector2(c.X, -c.Y), Color.White);
+        m.AddTriangle(i, i + 1, i + 2);
     }
 
     public static MeshData Plane()

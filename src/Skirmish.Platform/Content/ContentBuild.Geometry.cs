@@ -7,8 +7,8 @@ namespace Skirmish.Platform.Content;
 
 internal sealed partial class ContentBuild
 {
-    private const string BoxKeys = "at, size, material, yaw, collider, trigger, tag";
-    private const string GridKeys = "from, count, step, size, material, yaw, collider, trigger, tag";
+    private const string BoxKeys = "at, size, shape, material, yaw, collider, trigger, tag";
+    private const string GridKeys = "from, count, step, size, shape, material, yaw, collider, trigger, tag";
     private const int MaxGeneratedBoxes = 100_000;
 
     /// <summary>
@@ -153,7 +153,7 @@ internal sealed partial class ContentBuild
             }
         }
         if (!hasAt || !hasSize) { Error(file, item, "a box needs 'at' and 'size'"); return null; }
-        return ok ? def : null;
+        return ok && SolidShapeIsABox(def, file, item) ? def : null;
     }
 
     private void ReadGrid(ContentNode node, MappingNode? material, SourceFile? materialFile, SourceFile file, List<BoxDef> defs)
@@ -194,7 +194,7 @@ internal sealed partial class ContentBuild
             if (ok) Error(file, node, "a grid entry needs 'from', 'count' and 'size'");
             return;
         }
-        if (!ok) return;
+        if (!ok || !SolidShapeIsABox(def, file, node)) return;
         if ((long)count[0] * count[1] * count[2] + defs.Count > MaxGeneratedBoxes)
         {
             Error(file, node, $"a grid of {count[0]} x {count[1]} x {count[2]} boxes is more than {MaxGeneratedBoxes} boxes");
@@ -228,8 +228,21 @@ internal sealed partial class ContentBuild
             case "collider": if (_reader.TryRead(v, typeof(bool), ctx, out x)) def = def with { Collider = (bool)x! }; else ok = false; return true;
             case "trigger": if (_reader.TryRead(v, typeof(bool), ctx, out x)) def = def with { Trigger = (bool)x! }; else ok = false; return true;
             case "tag": if (_reader.TryRead(v, typeof(string), ctx, out x)) def = def with { Tag = (string)x! }; else ok = false; return true;
+            case "shape":
+                if (v.Text() is "box") def = def with { Shape = MeshShape.Box };
+                else if (v.Text() is "prism") def = def with { Shape = MeshShape.Prism };
+                else { Error(file, v, $"box.shape is box or prism, got {v.Describe()}"); ok = false; }
+                return true;
             default: return false;
         }
+    }
+
+    /// <summary>Colliders are boxes: a prism is drawn only, so it must say it does not block.</summary>
+    private bool SolidShapeIsABox(BoxDef def, SourceFile file, ContentNode node)
+    {
+        if (def.Shape == MeshShape.Box || !(def.Collider || def.Trigger)) return true;
+        Error(file, node, "a prism has no collider of its shape: give it 'collider: false' (and no trigger), and block with boxes where it must");
+        return false;
     }
 
     private void AddBox(GameObject parent, string name, BoxDef def, SourceFile file)
@@ -238,7 +251,7 @@ internal sealed partial class ContentBuild
         if (def.Tag is { Length: > 0 } tag) box.Tag = tag;
         box.Transform.LocalPosition = def.At;
         if (def.Yaw != 0) box.Transform.LocalEulerAngles = new Vector3(0, def.Yaw, 0);
-        var renderer = new MeshRenderer { Shape = MeshShape.Box, Size = def.Size };
+        var renderer = new MeshRenderer { Shape = def.Shape, Size = def.Size };
         box.AddComponentQuiet(renderer);
         if (def.Material is { } m)
             foreach (var (key, _, v) in m.Entries())

@@ -9,4 +9,7 @@ public enum MeshShape
     Capsule,
     Plane,
     Cone,
+
+    /// <summary>A triangular prism: the triangle stands in X and Y (base at the bottom, apex at the top centre) and runs along Z, like a gable roof's ridge.</summary>
+    Prism,
 }

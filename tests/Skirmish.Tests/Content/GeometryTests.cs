@@ -55,7 +55,25 @@ public class GeometryTests
         { "    grid:\n      - { from: [0, 0, 0], count: [2, 2], size: [1, 1, 1] }\n", 6, "grid.count is [nx, ny, nz]" },
         { "    grid:\n      - { from: [0, 0, 0], count: [1000, 1000, 1], size: [1, 1, 1] }\n", 6, "more than 100000 boxes" },
         { "    grid:\n      - { count: [1, 1, 1], size: [1, 1, 1] }\n", 6, "needs 'from', 'count' and 'size'" },
+        { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], shape: wedge }\n", 7, "box.shape is box or prism" },
+        // Colliders are boxes: a prism that would block (or trigger) must be told not to.
+        { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], shape: prism }\n", 7, "a prism has no collider of its shape" },
+        { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], shape: prism, collider: false, trigger: true }\n", 7, "a prism has no collider of its shape" },
+        { "    grid:\n      - { from: [0, 0, 0], count: [2, 1, 1], step: [1, 0, 0], size: [1, 1, 1], shape: prism }\n", 6, "a prism has no collider of its shape" },
     };
+
+    [Fact]
+    public void A_prism_is_drawn_in_its_box_and_blocks_nothing()
+    {
+        using var content = TestContent.With(("scenes/s.yaml", "scene: s\nobjects:\n  - name: G\n    static: true\n    boxes:\n      items:\n"
+            + "        - { at: [0, 3, 0], size: [6, 2, 0.3], shape: prism, collider: false, yaw: 90 }\n        - [0, 1, 0, 6, 2, 0.3]\n"));
+        var g = content.Loader.LoadScene("s").FindPath("G")!;
+        var gable = g.Transform.Find("G_box0")!.GameObject;
+        Assert.Equal((MeshShape.Prism, new Vector3(6, 2, 0.3f)), (gable.GetComponent<MeshRenderer>()!.Shape, gable.GetComponent<MeshRenderer>()!.Size));
+        Assert.Null(gable.GetComponent<BoxCollider>());
+        Assert.Equal(90, gable.Transform.LocalEulerAngles.Y, 3);
+        Assert.Equal(MeshShape.Box, g.Transform.Find("G_box1")!.GameObject.GetComponent<MeshRenderer>()!.Shape);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenGeometry))]

@@ -9,6 +9,7 @@ namespace Skirmish.Tests.Desktop;
 /// The unit primitives the renderer draws: a face wound the wrong way is culled and the shape
 /// shows a hole, and a shape outside the unit cube draws bigger than its collider.
 /// </summary>
+[Collection(Gameplay.GameStaticsCollection.Name)]
 public class PrimitiveShapeTests
 {
     public static TheoryData<MeshShape, float?> Shapes => new()

@@ -29,8 +29,6 @@ public static class TextBox
             1 => r.Y + (r.Height - total) / 2,
             _ => r.Y + r.Height - total,
         };
-        var shadowCol = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.7f));
-        var off = MathF.Max(1, size / 16);
         foreach (var line in lines)
         {
             var w = fonts.Measure(line, size, bold).X;
@@ -40,12 +38,7 @@ public static class TextBox
                 1 => r.X + (r.Width - w) / 2,
                 _ => r.X + r.Width - w,
             };
-            if (shadow)
-            {
-                fonts.Draw(line, new Vector2(x + off, y + off), size, bold, shadowCol);
-                fonts.Draw(line, new Vector2(x - off * 0.5f, y + off * 0.5f), size, bold, shadowCol with { A = (byte)(shadowCol.A / 2) });
-            }
-            fonts.Draw(line, new Vector2(x, y), size, bold, color);
+            fonts.Lines.DrawLine(fonts, line, new Vector2(x, y), size, bold, color, shadow);
             y += lineH;
         }
     }

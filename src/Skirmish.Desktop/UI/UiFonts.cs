@@ -32,6 +32,9 @@ public sealed class UiFonts : IDisposable
 
     public bool IsTrueType => _regularPath is not null && !_failed;
 
+    /// <summary>Lines of text kept drawn, copied instead of drawn again (see <see cref="TextCache"/>).</summary>
+    public TextCache Lines { get; } = new();
+
     public UiFonts(ILog log)
     {
         _log = log;
@@ -75,6 +78,7 @@ public sealed class UiFonts : IDisposable
 
     public void Dispose()
     {
+        Lines.Dispose();
         foreach (var cache in new[] { _regular, _bold })
             for (var i = 0; i < cache.Length; i++)
             {

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skirmish.Desktop.UI;
+
+/// <summary>
+/// Lines of text drawn once, with their shadows, into a shared picture and copied from it in the
+/// frames after. A shadowed line costs three filtered passes over its glyphs; the copy is one
+/// plain pass. The picture holds colour already weighted by coverage, so the copy blends exactly
+/// as the three passes did. When the picture is full it is emptied and refilled by the lines in
+/// use; a line that finds no room that frame is drawn directly.
+/// </summary>
+public sealed class TextCache : IDisposable
+{
+    public const int AtlasSize = 2048;
+
+    /// <summary>New lines drawn into the picture in one frame at most; more (a fade that changes
+    /// every frame, a burst of new pages) are drawn directly until the next frame.</summary>
+    public const int NewLinesPerFrame = 24;
+
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<Key, Entry> _entries = [];
+    private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize);
+    private RenderTexture2D _atlas;
+    private bool _loaded;
+    private bool _failed;
+    private int _madeThisFrame;
+    private int _frame;
+    private int _clearedFrame = -1;
+
+    /// <summary>Lines drawn into the picture, and times it was emptied, since the start.</summary>
+    public int Made { get; private set; }
+
+    public int Clears { get; private set; }
+
+    /// <summary>Off, every line is drawn directly (as before the picture).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Called once a frame before the UI is drawn.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        _madeThisFrame = 0;
+    }
+
+    /// <summary>Draws one line at <paramref name="pos"/> (rounded to whole pixels, as the font
+    /// does), with the two dark shadows a HUD text has when <paramref name="shadow"/>.</summary>
+    public void DrawLine(UiFonts fonts, string line, Vector2 pos, float size, bool bold, Color color, bool shadow)
+    {
+        ArgumentNullException.ThrowIfNull(fonts);
+        if (line.Length == 0) return;
+        var shadows = Shadows.Of(pos, size, color, shadow);
+        if (!Enabled || _failed || !TryGet(fonts, new Key(line, size, bold, color, shadows), out var e))
+        {
+            shadows.Draw(fonts, line, pos, size, bold);
+            fonts.Draw(line, pos, size, bold, color);
+            return;
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var source = new Rectangle(e.Cell.X, AtlasSize - e.Cell.Y - e.Cell.Height, e.Cell.Width, -e.Cell.Height);
+        Raylib.DrawTextureRec(_atlas.Texture, source, new Vector2(MathF.Round(pos.X) - e.Margin, MathF.Round(pos.Y) - e.Margin), Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private bool TryGet(UiFonts fonts, Key key, out Entry entry)
+    {
+        if (_entries.TryGetValue(key, out entry!)) return true;
+        if (_madeThisFrame >= NewLinesPerFrame) return false;
+        var measured = fonts.Measure(key.Line, key.Size, key.Bold);
+        // Glyphs overhang their advance and line height a little (accents, padding); the shadows
+        // reach a few pixels further.
+        var margin = (int)MathF.Ceiling(key.Size * 0.3f) + 4;
+        var w = (int)MathF.Ceiling(measured.X) + 2 * margin;
+        var h = (int)MathF.Ceiling(measured.Y) + 2 * margin;
+        if (w > AtlasSize || h > AtlasSize) return false;
+        if (!Ensure()) return false;
+        if (_packer.Place(w, h) is not { } cell)
+        {
+            // Full: start again, once a frame; the lines of this frame fill it anew.
+            if (_clearedFrame == _frame) return false;
+            Clear();
+            if (_packer.Place(w, h) is not { } fresh) return false;
+            cell = fresh;
+        }
+        entry = new Entry(cell, margin);
+        Render(fonts, key, entry);
+        _entries[key] = entry;
+        _madeThisFrame++;
+        Made++;
+        return true;
+    }
+
+    private void Render(UiFonts fonts, Key key, Entry e)
+    {
+        Raylib.BeginTextureMode(_atlas);
+        // Colour weighted by coverage, coverage summed as the screen would have seen it.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var origin = new Vector2(e.Cell.X + e.Margin, e.Cell.Y + e.Margin);
+        key.Shadows.Draw(fonts, key.Line, origin, key.Size, key.Bold);
+        fonts.Draw(key.Line, origin, key.Size, key.Bold, key.Color);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private bool Ensure()
+    {
+        if (_loaded) return true;
+        _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+        if (_atlas.Id == 0)
+        {
+            _failed = true;
+            return false;
+        }
+        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point);
+        _loaded = true;
+        ClearPicture();
+        return true;
+    }
+
+    private void Clear()
+    {
+        _entries.Clear();
+        _packer.Reset();
+        _clearedFrame = _frame;
+        Clears++;
+        ClearPicture();
+    }
+
+    private void ClearPicture()
+    {
+        Raylib.BeginTextureMode(_atlas);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        Raylib.UnloadRenderTexture(_atlas);
+        _loaded = false;
+        _entries.Clear();
+    }
+
+    private readonly record struct Key(string Line, float Size, bool Bold, uint Rgba, Shadows Shadows)
+    {
+        public Key(string line, float size, bool bold, Color c, Shadows shadows)
+            : this(line, size, bold, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24), shadows) { }
+
+        public Color Color => new((byte)Rgba, (byte)(Rgba >> 8), (byte)(Rgba >> 16), (byte)(Rgba >> 24));
+    }
+
+    private sealed record Entry(Rectangle Cell, int Margin);
+}

@@ -54,11 +54,30 @@ public sealed class GrenadeProjectile : Component, ITrackedComponent
             var v = Velocity - 2 * Vector3.Dot(Velocity, n) * n;
             var normalPart = Vector3.Dot(v, n) * n;
             Velocity = normalPart * Bounciness + (v - normalPart) * 0.7f;
+            ShedOffFigure(hit.Object);
             if (Velocity.LengthSquared() > 1) Engine.Sound.PlayAt("grenade_bounce", Transform.Position, 0.4f);
             return;
         }
         Transform.Position = pos + travel;
     }
+
+    /// <summary>
+    /// Nothing lies on a figure: one that lands on a head or a shoulder, even square on top, is
+    /// sent off it sideways, away from the figure's middle, and falls to the ground beside it.
+    /// </summary>
+    private void ShedOffFigure(GameObject touched)
+    {
+        if (touched.IsStatic) return;
+        var figure = (Component?)touched.GetComponentInParent<Bots.Bot>() ?? touched.GetComponentInParent<PlayerCharacter>();
+        if (figure is null) return;
+        var away = (Transform.Position - figure.Transform.Position) with { Y = 0 };
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX;
+        var along = Vector3.Dot(Velocity, away);
+        if (along < ShedSpeed) Velocity += away * (ShedSpeed - along);
+    }
+
+    /// <summary>Speed off a figure a grenade that touched one has at least, metres per second.</summary>
+    private const float ShedSpeed = 1.5f;
 
     /// <summary>Damage at a distance from the centre: full at the centre, none at the radius.</summary>
     public float DamageAt(float distance) => BlastRadius <= 0 ? 0 : BlastDamage * Math.Clamp(1 - distance / BlastRadius, 0, 1);

@@ -125,6 +125,13 @@ public sealed class PlayAgent
         }
         // One that ducks in and out of sight: on to the cover set out for, not off after it and back.
         else if (_cover is { } heading && now - _coverSought < 1.5f) goal = heading;
+        // Hit by one out of sight: behind something from the side the hit came from.
+        else if (recentlyHurt && p.HurtFrom is { } from && CoverSpot(finder, p.Feet, p.Feet + from * 15, now) is { } shelter)
+        {
+            _coverSought = now;
+            if (Flat(shelter - p.Feet).Length() < 0.8f) _coverUntil = now + 3f;
+            else goal = shelter;
+        }
         else if (hurt && Nearest(p.Feet, PickupKind.Health, now) is { } health) goal = health;
         else if (lowAmmo && Nearest(p.Feet, PickupKind.Ammo, now) is { } ammo) goal = ammo;
         else if (_lastFoe is { } last && now - _lastFoeTime < 4f) goal = last;

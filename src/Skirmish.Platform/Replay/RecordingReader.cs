@@ -73,6 +73,9 @@ public static class RecordingReader
         var commands = none;
         var names = new List<string>();
         var frames = recording.Frames;
+        // Every frame has a digest, and its texts rarely change: frames share one copy of each.
+        StateDigest last = default;
+        static string Same(string read, string? before) => read == before ? before : read;
         while (true)
         {
             var tag = r.ReadByte();
@@ -118,8 +121,11 @@ public static class RecordingReader
                     break;
                 case RecordingTags.Digest:
                     if (frames.Count == 0) throw new InvalidDataException("a digest before the first frame");
-                    frames[^1].Digest = new StateDigest(r.ReadString(), r.ReadDouble(), r.ReadString(),
-                        new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()), DeviceCodec.ReadVector(r), r.ReadSingle(), r.ReadInt32(), r.ReadInt64());
+                    var scene = Same(r.ReadString(), last.Scene);
+                    var time = r.ReadDouble();
+                    var camera = Same(r.ReadString(), last.Camera);
+                    last = new StateDigest(scene, time, camera, new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()), DeviceCodec.ReadVector(r), r.ReadSingle(), r.ReadInt32(), r.ReadInt64());
+                    frames[^1].Digest = last;
                     break;
                 case RecordingTags.End:
                     ReadPairs(r, recording.Summary);

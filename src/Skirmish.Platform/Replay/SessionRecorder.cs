@@ -13,8 +13,10 @@ namespace Skirmish.Platform.Replay;
 /// </summary>
 public sealed class SessionRecorder(RecordingWriter writer, Func<Engine, StateDigest> digest, int digestEvery, Func<Engine, IReadOnlyDictionary<string, string>> summary) : IDisposable
 {
-    /// <summary>Frames between two digests, unless the header says otherwise.</summary>
-    public const int DefaultDigestEvery = 10;
+    /// <summary>Frames between two digests, unless the header says otherwise. Every frame: a
+    /// replay then names the very frame it first differs in, and what differs there (recordings
+    /// made before kept one every 10 frames, so theirs show up to 9 frames late).</summary>
+    public const int DefaultDigestEvery = 1;
 
     private readonly RecordedFrame _frame = new();
     private readonly List<KeyValuePair<string, string>> _pending = [];

@@ -79,29 +79,39 @@ public sealed class PlayerReplayTests : IDisposable
         var moved = recording.Frames.Last(f => f.Digest is not null).Digest!.Value;
         Assert.NotEqual(0f, moved.View.X);
 
-        var report = Replays.Play(recording);
+        var truth = new DigestLog();
+        var report = Replays.Play(recording, truth);
         Assert.True(report.Matched, report.Line());
         Assert.Equal(recording.Frames.Count, report.Frames);
 
-        // Each spoiled in turn: the replay parts where the change first shows.
-        var spoils = new (string What, Action<Recording> Spoil, int From, string Field)[]
+        // Each spoiled in turn: the replay parts at the first frame whose state differs from the
+        // unspoiled replay's, exactly. A change to one frame's input shows in that frame's state
+        // or, for a look, in the next one's (Changed: the frame changed, 1-based); one just after
+        // a digest of the old every-tenth kind shows at once too.
+        var afterTenth = playFrom + 50 + (10 - (playFrom + 50) % 10);
+        var spoils = new (string What, Action<Recording> Spoil, int From, string Field, int? Changed)[]
         {
-            ("a look", r => r.Frames[playFrom + 30].Own().Devices.MouseDelta = new Vector2(60, 0), playFrom + 30, "player "),
-            ("a frame time", r => r.Frames[playFrom + 40].Dt = 0.1f, playFrom + 40, "game time"),
+            ("a look", r => r.Frames[playFrom + 30].Own().Devices.MouseDelta = new Vector2(60, 0), playFrom + 30, "player ", playFrom + 31),
+            ("a frame time", r => r.Frames[playFrom + 40].Dt = 0.1f, playFrom + 40, "game time", playFrom + 41),
+            ("a look just after a tenth frame", r => r.Frames[afterTenth].Own().Devices.MouseDelta = new Vector2(0, 40), afterTenth, "player ", afterTenth + 1),
             // Without the player's settings.yaml the ads are on again and the menu goes another way.
-            ("the settings", r => r.Header.Remove(SessionHeader.Settings), 1, " recorded, "),
-            ("a click", ForgetFirstClick, 1, " recorded, "),
+            ("the settings", r => r.Header.Remove(SessionHeader.Settings), 1, " recorded, ", null),
+            ("a click", ForgetFirstClick, 1, " recorded, ", null),
             // The worker's pace: the replay reads on the game thread and would switch scenes sooner.
-            ("the load waits", r => r.Frames.ForEach(f => f.LoadWaited = false), 1, " recorded, "),
+            ("the load waits", r => r.Frames.ForEach(f => f.LoadWaited = false), 1, " recorded, ", null),
         };
-        foreach (var (what, spoil, from, field) in spoils)
+        foreach (var (what, spoil, from, field, changed) in spoils)
         {
             var r = RecordingReader.Read(Path.Combine(_dir.FullName, "player.skrec"));
             spoil(r);
-            var spoiled = Replays.Play(r);
+            var seen = new DigestLog();
+            var spoiled = Replays.Play(r, seen);
             Assert.False(spoiled.Matched, $"{what}: {spoiled.Line()}");
             Assert.InRange(spoiled.Divergence!.Frame, from, r.Frames.Count);
             Assert.Contains(field, spoiled.Divergence.What);
+            var first = seen.Digests.Zip(truth.Digests).TakeWhile(p => p.First == p.Second).Count() + 1;
+            Assert.True(spoiled.Divergence.Frame == first, $"{what}: parted at frame {spoiled.Divergence.Frame}; the state first differs at {first}: {spoiled.Line()}");
+            if (changed is { } k) Assert.InRange(first, k, k + 1);
         }
     }
 }

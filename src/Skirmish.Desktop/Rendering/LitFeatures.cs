@@ -11,5 +11,7 @@ internal enum LitFeatures
     Specular = 2,
     /// <summary>Some lamp of the draw is a spot: every lamp gets the cone test (a point lamp's is 1).</summary>
     Spots = 4,
-    All = Shadows | Specular | Spots,
+    /// <summary>A glowing surface: its own colour and the fog, no light at all (no other feature goes with it).</summary>
+    Emissive = 8,
+    All = Shadows | Specular | Spots | Emissive,
 }

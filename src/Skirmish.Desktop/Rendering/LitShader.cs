@@ -6,7 +6,7 @@ namespace Skirmish.Desktop.Rendering;
 /// <summary>One program of the lit surface shader and its uniform locations; setters take no allocations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _emissive, _specular, _uvMode, _uvScale, _viewPos, _ambientSky, _ambientGround;
+    private readonly int _specular, _uvMode, _uvScale, _viewPos, _ambientSky, _ambientGround;
     private readonly int _sunDir, _sunColor, _lightPos, _lightColor, _lightDir;
     private readonly int _fogColor, _fogRange, _lightVp, _shadowTexel;
 
@@ -17,7 +17,6 @@ internal sealed unsafe class LitShader : IDisposable
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(features, lamps));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (GLSL 330 is needed)");
-        _emissive = Loc("emissive");
         _specular = Loc("specular");
         _uvMode = Loc("uvMode");
         _uvScale = Loc("uvScale");
@@ -49,9 +48,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetSurface(float emissive, float specular, bool objectSpaceUv, Vector3 uvScale)
+    public void SetSurface(float specular, bool objectSpaceUv, Vector3 uvScale)
     {
-        SetFloat(_emissive, emissive);
         SetFloat(_specular, specular);
         SetInt(_uvMode, objectSpaceUv ? 1 : 0);
         SetVec3(_uvScale, uvScale);

@@ -46,7 +46,8 @@ internal sealed class LitShaderSet : IDisposable
     private LitShader Program(LitFeatures features, int lamps)
     {
         lamps = Math.Clamp(lamps, 0, ShaderSources.MaxLights);
-        // Without lamps there is no cone to test.
+        // Without lamps there is no cone to test; a glowing surface takes no light.
+        if ((features & LitFeatures.Emissive) != 0) (features, lamps) = (LitFeatures.Emissive, 0);
         if (lamps == 0) features &= ~LitFeatures.Spots;
         var index = (int)(features & LitFeatures.All) * Counts + lamps;
         return _programs[index] ??= new LitShader(features & LitFeatures.All, lamps);

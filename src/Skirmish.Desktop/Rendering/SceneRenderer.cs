@@ -200,7 +200,7 @@ public sealed class SceneRenderer : IDisposable
                 var lamps = _lights.Select(b.Bounds.Min, b.Bounds.Max, MaxLights);
                 var specular = MaterialSet.Specular(b.Texture);
                 var program = Program(lamps, specular, b.Emissive);
-                program.SetSurface(b.Emissive ? 1f : 0f, specular, false, Vector3.One);
+                program.SetSurface(specular, false, Vector3.One);
                 _lights.Upload(program);
                 material = _materials.Lit(b.Texture, ColorRgba.White, program.Shader);
             }
@@ -241,7 +241,7 @@ public sealed class SceneRenderer : IDisposable
             var lamps = _lights.SelectSphere(d.Centre, d.Radius, MaxLights);
             var specular = MaterialSet.Specular(r.Texture);
             var program = Program(lamps, specular, r.Emissive);
-            program.SetSurface(r.Emissive ? 1f : 0f, specular, true, d.Scaled * r.TextureScale);
+            program.SetSurface(specular, true, d.Scaled * r.TextureScale);
             _lights.Upload(program);
             Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color, program.Shader), Matrix4x4.Transpose(d.Model));
             Stats.DynamicDrawn++;
@@ -256,7 +256,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private LitShader Program(int lamps, float specular, bool emissive)
     {
-        if (emissive) return _lit.Use(LitFeatures.None, 0);
+        if (emissive) return _lit.Use(LitFeatures.Emissive, 0);
         var f = LitFeatures.None;
         if (_shadowOn) f |= LitFeatures.Shadows;
         if (specular > 0.05f) f |= LitFeatures.Specular;

@@ -64,6 +64,7 @@ internal static class ShaderSources
         if ((features & LitFeatures.Shadows) != 0) defines += "#define SHADOWS\n";
         if ((features & LitFeatures.Specular) != 0) defines += "#define SPECULAR\n";
         if ((features & LitFeatures.Spots) != 0) defines += "#define SPOTS\n";
+        if ((features & LitFeatures.Emissive) != 0) defines += "#define EMISSIVE\n";
         defines += $"#define LAMP_COUNT {lamps}\n";
         var calls = new System.Text.StringBuilder();
         for (var i = 0; i < lamps; i++)
@@ -81,7 +82,6 @@ internal static class ShaderSources
         in float vertFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float emissive;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
@@ -147,19 +147,19 @@ internal static class ShaderSources
         }
         #endif
 
-        // The early exits and skips pay: a block of pixels that all take them skips the work.
+        // No branches: the rasteriser runs both ways of one for every block of pixels anyway, and
+        // pays for the masks on top.
         void main()
         {
             float f = clamp(vertFog, 0.0, 1.0);
-            // Past the end of the fog nothing shows but the fog colour.
-            if (f >= 1.0)
-            {
-                finalColor = vec4(fogColor, 1.0);
-                return;
-            }
             vec4 tex = texture(texture0, fragUv);
             vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
-            float alpha = tex.a * colDiffuse.a * fragColor.a;
+            // Past the end of the fog nothing shows but the fog colour, and nothing shows through it.
+            float alpha = f >= 1.0 ? 1.0 : tex.a * colDiffuse.a * fragColor.a;
+        #ifdef EMISSIVE
+            // A glowing surface's own colour replaces the light.
+            vec3 col = base * 1.5;
+        #else
             vec3 light = vertAmbient;
             vec3 n = normalize(fragNormal);
         #ifdef SPECULAR
@@ -168,18 +168,16 @@ internal static class ShaderSources
             vec3 v = vec3(0.0);
         #endif
             vec3 shineSum = vec3(0.0);
-            if (vertSun > 0.0)
-            {
+            // The sun's share is zero on faces turned from it (vertSun is clamped).
         #ifdef SHADOWS
-                float sh = sunShadow(n, vertSun);
+            float sh = sunShadow(n, vertSun);
         #else
-                float sh = 1.0;
+            float sh = 1.0;
         #endif
-                light += sunColor * (vertSun * sh);
+            light += sunColor * (vertSun * sh);
         #ifdef SPECULAR
-                shineSum += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * sh);
+            shineSum += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * (vertSun > 0.0 ? sh : 0.0));
         #endif
-            }
             LAMP_CALLS
             vec3 col = base * light;
         #ifdef SPECULAR
@@ -188,7 +186,7 @@ internal static class ShaderSources
             // A soft shoulder instead of a hard clip, so a sunlit pale floor keeps its texture.
             vec3 over = max(col - 0.75, 0.0);
             col = min(col, vec3(0.75)) + over / (1.0 + 4.0 * over);
-            col = mix(col, base * 1.5, emissive);
+        #endif
             col = mix(col, fogColor, f * f * (3.0 - 2.0 * f));
             finalColor = vec4(col, alpha);
         }

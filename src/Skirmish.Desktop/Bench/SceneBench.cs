@@ -66,6 +66,7 @@ public static class SceneBench
             return ExitCodes.Failed;
         }
         Report(output, target, timed.Samples, host.Engine.Time.QualityLevel, cpuMs);
+        output.WriteLine(Inv($"bench:   widgets drawn again {backends.Ui.Layer.Redraws} time(s), drawn directly in {backends.Ui.Layer.DirectFrames} frame(s); text lines kept {backends.Ui.Fonts.Lines.Made}, emptied {backends.Ui.Fonts.Lines.Clears} time(s)"));
         output.WriteLine(Inv($"bench:   render scale {host.Engine.Services.Settings.Get(Platform.Settings.SettingKeys.RenderScale)}, 3D view {drawer.ViewSize.Width}x{drawer.ViewSize.Height} at the end"));
         return ExitCodes.Ok;
     }

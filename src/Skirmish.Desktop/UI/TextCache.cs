@@ -18,15 +18,9 @@ public sealed class TextCache : IDisposable
     /// every frame, a burst of new pages) are drawn directly until the next frame.</summary>
     public const int NewLinesPerFrame = 24;
 
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly Dictionary<Key, Entry> _entries = [];
     private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize);
-    private RenderTexture2D _atlas;
-    private bool _loaded;
+    private readonly KeptPicture _atlas = new(TextureFilter.Point);
     private bool _failed;
     private int _madeThisFrame;
     private int _frame;
@@ -54,7 +48,7 @@ public sealed class TextCache : IDisposable
         ArgumentNullException.ThrowIfNull(fonts);
         if (line.Length == 0) return;
         var shadows = Shadows.Of(pos, size, color, shadow);
-        if (!Enabled || _failed || !TryGet(fonts, new Key(line, size, bold, color, shadows), out var e))
+        if (!Enabled || _failed || UiLayerCache.Drawing || !TryGet(fonts, new Key(line, size, bold, color, shadows), out var e))
         {
             shadows.Draw(fonts, line, pos, size, bold);
             fonts.Draw(line, pos, size, bold, color);
@@ -62,7 +56,7 @@ public sealed class TextCache : IDisposable
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var source = new Rectangle(e.Cell.X, AtlasSize - e.Cell.Y - e.Cell.Height, e.Cell.Width, -e.Cell.Height);
-        Raylib.DrawTextureRec(_atlas.Texture, source, new Vector2(MathF.Round(pos.X) - e.Margin, MathF.Round(pos.Y) - e.Margin), Color.White);
+        Raylib.DrawTextureRec(_atlas.Target.Texture, source, new Vector2(MathF.Round(pos.X) - e.Margin, MathF.Round(pos.Y) - e.Margin), Color.White);
         Raylib.EndBlendMode();
     }
 
@@ -96,28 +90,19 @@ public sealed class TextCache : IDisposable
 
     private void Render(UiFonts fonts, Key key, Entry e)
     {
-        Raylib.BeginTextureMode(_atlas);
-        // Colour weighted by coverage, coverage summed as the screen would have seen it.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Premultiplied.BeginInto(_atlas.Target, clear: false);
         var origin = new Vector2(e.Cell.X + e.Margin, e.Cell.Y + e.Margin);
         key.Shadows.Draw(fonts, key.Line, origin, key.Size, key.Bold);
         fonts.Draw(key.Line, origin, key.Size, key.Bold, key.Color);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        Premultiplied.EndInto();
     }
 
     private bool Ensure()
     {
-        if (_loaded) return true;
-        _atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-        if (_atlas.Id == 0)
-        {
-            _failed = true;
-            return false;
-        }
-        Raylib.SetTextureFilter(_atlas.Texture, TextureFilter.Point);
-        _loaded = true;
+        if (_atlas.Ready) return true;
+        _atlas.Ensure(AtlasSize, AtlasSize);
+        _failed = !_atlas.Ready;
+        if (_failed) return false;
         ClearPicture();
         return true;
     }
@@ -133,16 +118,14 @@ public sealed class TextCache : IDisposable
 
     private void ClearPicture()
     {
-        Raylib.BeginTextureMode(_atlas);
+        Raylib.BeginTextureMode(_atlas.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
     }
 
     public void Dispose()
     {
-        if (!_loaded) return;
-        Raylib.UnloadRenderTexture(_atlas);
-        _loaded = false;
+        _atlas.Dispose();
         _entries.Clear();
     }
 

@@ -24,6 +24,8 @@ public sealed class UiPainter : IDisposable
     private readonly WidgetPainter _widgets;
     private readonly AdPainter _ads;
     private readonly PointerRouter _router = new();
+    private readonly UiLayerCache _layer = new();
+    private readonly Func<string, uint> _pictureId;
     private double _clock;
 
     public UiPainter(Platform.Services.ILog log, string contentDir)
@@ -32,9 +34,13 @@ public sealed class UiPainter : IDisposable
         Pictures = new PictureCache(contentDir, log);
         _widgets = new WidgetPainter(_fonts, Pictures);
         _ads = new AdPainter(_fonts);
+        _pictureId = PictureId;
     }
 
     public UiFonts Fonts => _fonts;
+
+    /// <summary>The kept picture of the widgets (how often it was drawn again, or passed by).</summary>
+    public UiLayerCache Layer => _layer;
 
     public PictureCache Pictures { get; }
 
@@ -77,13 +83,18 @@ public sealed class UiPainter : IDisposable
         (Rect Rect, int Layer)? banner = engine.Ads.Banner is { } pos && !AdPainter.Covers(engine.Ads)
             ? BannerPlacement.Choose(pos, engine.Ads.BannerType, screen, list)
             : null;
-        for (var i = 0; i < list.Count; i++)
+        if (banner is null)
         {
-            if (banner?.Layer == i) _ads.Banner(banner.Value.Rect);
-            var d = list[i];
-            if (hideTouch && d.Widget is UIVirtualButton or UIVirtualStick) continue;
-            _widgets.Draw(d);
+            var signature = UiSignature.Start();
+            foreach (var d in list)
+                if (!Hidden(d, hideTouch)) signature.Add(d, _pictureId, _widgets.CaretOn);
+            var step = _layer.Decide(signature.Value);
+            if (step == LayerStep.Redraw) _layer.BeginRedraw();
+            if (step != LayerStep.Copy) DrawWidgets(list, hideTouch, -1, default);
+            if (step == LayerStep.Redraw) _layer.EndRedraw(list, hideTouch);
+            if (step != LayerStep.Direct) _layer.Copy();
         }
+        else DrawWidgets(list, hideTouch, banner.Value.Layer, banner.Value.Rect);
         // A button shows the keys' and pad's focus by its hover look; other controls get a frame.
         if (_router.NavigatorFocus is { } focus and not UIButton && engine.UI.ScreenRectOf(focus) is { } fr)
             ShapePainter.Border(new Rectangle(fr.X - 4, fr.Y - 4, fr.Width + 8, fr.Height + 8), ShapePainter.Kind.Rounded, 6, 2.5f, new Color(255, 190, 60, 255));
@@ -94,9 +105,24 @@ public sealed class UiPainter : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         Pictures.Dispose();
         _fonts.Dispose();
     }
+
+    /// <summary>Whether a widget is left out this frame: the on-screen controls while the mouse aims.</summary>
+    public static bool Hidden(DrawnWidget d, bool hideTouch) => hideTouch && d.Widget is UIVirtualButton or UIVirtualStick;
+
+    private void DrawWidgets(IReadOnlyList<DrawnWidget> list, bool hideTouch, int bannerLayer, Rect banner)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (bannerLayer == i) _ads.Banner(banner);
+            if (!Hidden(list[i], hideTouch)) _widgets.Draw(list[i]);
+        }
+    }
+
+    private uint PictureId(string name) => Pictures.Get(name) is { } t ? t.Id : 0;
 
     private void DrawToasts(Vector2 screen)
     {

@@ -14,6 +14,9 @@ public sealed class WidgetPainter(UiFonts fonts, PictureCache? pictures = null)
     /// <summary>Real seconds, for the caret's blink.</summary>
     public double Clock { get; set; }
 
+    /// <summary>Whether a focused field's caret shows at <see cref="Clock"/>.</summary>
+    public bool CaretOn => Clock % 1.0 < 0.55;
+
     public void Draw(DrawnWidget d)
     {
         var r = new Rectangle(d.ScreenRect.X, d.ScreenRect.Y, d.ScreenRect.Width, d.ScreenRect.Height);
@@ -130,7 +133,7 @@ public sealed class WidgetPainter(UiFonts fonts, PictureCache? pictures = null)
         var textY = r.Y + (r.Height - size) / 2;
         if (shown.Length > 0)
             fonts.Draw(shown, new Vector2(inner.X - shift, textY), size, false, empty ? Fade(ink, 0.45f) : ink);
-        if (f.Focused && Clock % 1.0 < 0.55)
+        if (f.Focused && CaretOn)
         {
             var cx = inner.X + (empty ? 0 : width - shift) + 2 * s;
             Raylib.DrawRectangleRec(new Rectangle(cx, textY, MathF.Max(2, 2 * s), size), ink);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skirmish.Desktop.Rendering;
+using Skirmish.Desktop.UI;
 using Skirmish.Platform.Scenes;
 
 namespace Skirmish.Desktop.Window;
@@ -13,8 +14,7 @@ namespace Skirmish.Desktop.Window;
 /// </summary>
 public sealed class ScaledSceneView : IDisposable
 {
-    private RenderTexture2D _target;
-    private bool _loaded;
+    private readonly KeptPicture _target = new(TextureFilter.Bilinear);
 
     /// <summary>The size the 3D view was last drawn at, in pixels.</summary>
     public (int Width, int Height) Drawn { get; private set; }
@@ -25,19 +25,18 @@ public sealed class ScaledSceneView : IDisposable
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         var (tw, th) = TargetSize(w, h, scale);
-        if ((tw, th) == (w, h) || SceneRenderer.FirstEnvironment(engine) is { Backdrop: true })
+        if ((tw, th) == (w, h) || SceneRenderer.FirstEnvironment(engine) is { Backdrop: true } || !Ensure(tw, th))
         {
             Drawn = (w, h);
             renderer.Draw(engine);
             return;
         }
-        Ensure(tw, th);
         Drawn = (tw, th);
-        renderer.Draw(engine, _target, 0, 0);
+        renderer.Draw(engine, _target.Target, 0, 0);
         // An opaque copy: see-through surfaces leave alpha under one in the target.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(_target.Target.Texture, new Rectangle(0, 0, tw, -th), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -49,21 +48,11 @@ public sealed class ScaledSceneView : IDisposable
         return (Math.Max(1, (int)MathF.Round(width * s)), Math.Max(1, (int)MathF.Round(height * s)));
     }
 
-    private void Ensure(int w, int h)
+    private bool Ensure(int w, int h)
     {
-        if (_loaded && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        Release();
-        _target = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        _loaded = true;
+        _target.Ensure(w, h);
+        return _target.Ready;
     }
 
-    private void Release()
-    {
-        if (!_loaded) return;
-        Raylib.UnloadRenderTexture(_target);
-        _loaded = false;
-    }
-
-    public void Dispose() => Release();
+    public void Dispose() => _target.Dispose();
 }

@@ -27,6 +27,8 @@ public sealed class PlayAgent
     private float _strafeUntil;
     private float _reloadCooldown;
     private float _switchCooldown;
+    private int _lowSwitches;
+    private float _lowSwitchesReset;
     private float _grenadeCooldown;
     private float _throwUntil = float.NegativeInfinity;
     private int _fireFrame;
@@ -240,6 +242,12 @@ public sealed class PlayAgent
             c.NextWeapon = true;
             _switchCooldown = now + 1f;
         }
+        else if (LowOnRounds(p, foe is null, now))
+        {
+            // A gun picked up on the way is taken in hand and may have few rounds: try the next one carried.
+            c.NextWeapon = true;
+            _switchCooldown = now + 3f;
+        }
         // The throw goes only while the group is still there in front; otherwise it is held back.
         c.Grenade = now < _throwUntil && now >= _throwUntil - 0.1f && foe is not null && p.ThrowRoom >= 10;
     }
@@ -256,6 +264,18 @@ public sealed class PlayAgent
     }
 
     private const int DryHoldFrames = 9;
+
+    /// <summary>
+    /// Few rounds left for the gun in hand with nothing about: time to look through the others,
+    /// a handful of switches a minute at most (all may be low).
+    /// </summary>
+    private bool LowOnRounds(Percept p, bool calm, float now)
+    {
+        if (now >= _lowSwitchesReset) { _lowSwitches = 0; _lowSwitchesReset = now + 60f; }
+        if (!calm || p.Loaded < 0 || p.Loaded + p.Reserve >= 20 || now < _switchCooldown || now - _lastFoeTime < 2f || _lowSwitches >= 6) return false;
+        _lowSwitches++;
+        return true;
+    }
 
     private SeenFoe? ChooseTarget(Percept p)
     {

@@ -36,6 +36,23 @@ public class PlayAgentTests
     }
 
     [Fact]
+    public void With_few_rounds_left_and_nothing_about_it_takes_a_fuller_gun_it_carries()
+    {
+        // The pistol in hand nearly empty, the rifle carried as well (as after a pickup took the hand).
+        var range = new AgentRange(weapon: 4);
+        range.Arena.Engine.Store.SetInt("weapon_1", 1);
+        range.Start();
+        range.Hold(_ => { }, 0.5f);
+        var manager = range.Root.GetComponentInChildren<Skirmish.Platform.CharacterKit.WeaponManager>()!;
+        var pistol = manager.Current!;
+        (pistol.Loaded, pistol.Ammo) = (3, 4);
+        range.Run(8);
+
+        Assert.NotSame(pistol, manager.Current);
+        Assert.True(manager.Current!.Loaded + manager.Current.Ammo >= 20, $"in hand: {manager.Current.DisplayName} {manager.Current.Loaded}/{manager.Current.Ammo}");
+    }
+
+    [Fact]
     public void Aiming_down_the_sights_narrows_the_agents_view_as_it_narrows_the_players()
     {
         var range = new AgentRange();

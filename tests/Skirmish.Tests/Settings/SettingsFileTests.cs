@@ -48,6 +48,45 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(File.Exists(SettingsPath + SettingsFile.TempSuffix));
     }
 
+    /// <summary>Every setting the menus change: its default and another value it can take.</summary>
+    public static TheoryData<string, string> EverySetting()
+    {
+        var data = new TheoryData<string, string>
+        {
+            { GameSettings.MouseSensitivityName, "2.5" },
+            { GameSettings.InvertYName, "true" },
+            { GameSettings.FullscreenName, "true" },
+            { GameSettings.QualityName, "2" },
+            { GameSettings.DifficultyName, "hard" },
+            { GameSettings.TouchControlsName, "never" },
+        };
+        foreach (var d in SettingKeys.All)
+            data.Add(d.Name, d.Choices is { } choices ? choices.Last(c => c != d.Default) : SettingDefinition.Format(d.Default == SettingDefinition.Format(d.Max) ? d.Min : d.Max));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySetting))]
+    public void Every_setting_survives_a_restart_and_a_broken_file_gives_its_default_back(string name, string value)
+    {
+        var log = new MemoryLog();
+        var first = Load(log);
+        var before = first.Get(name);
+        Assert.NotEqual(before, value);
+        first.Set(name, value);
+        Assert.Equal(value, first.Get(name));
+
+        // The next start reads what was saved.
+        Assert.Equal(value, Load(log).Get(name));
+        Assert.Empty(log.Lines);
+
+        // A file broken in between (a crash of another program, a bad edit): the default, and a line saying so.
+        File.WriteAllText(SettingsPath, "video: [\n  fullscreen: {\n");
+        var broken = new MemoryLog();
+        Assert.Equal(before, Load(broken).Get(name));
+        Assert.NotEmpty(broken.Lines);
+    }
+
     [Fact]
     public void A_failed_write_leaves_the_old_file_whole()
     {

@@ -7,22 +7,22 @@ namespace Skirmish.Desktop.UI;
 /// Lines of text drawn once, with their shadows, into a shared picture and copied from it in the
 /// frames after. A shadowed line costs three filtered passes over its glyphs; the copy is one
 /// plain pass. The picture holds colour already weighted by coverage, so the copy blends exactly
-/// as the three passes did. When the picture is full it is emptied and refilled by the lines in
-/// use; a line that finds no room that frame is drawn directly.
+/// as the three passes did. A new line is drawn directly in its first frame and put into the
+/// picture before the next; when the picture is full it is emptied and refilled by the lines in use.
 /// </summary>
 public sealed class TextCache : IDisposable
 {
     public const int AtlasSize = 2048;
 
     /// <summary>New lines drawn into the picture in one frame at most; more (a fade that changes
-    /// every frame, a burst of new pages) are drawn directly until the next frame.</summary>
+    /// every frame, a burst of new pages) go on being drawn directly until there is a turn for them.</summary>
     public const int NewLinesPerFrame = 24;
 
     private readonly Dictionary<Key, Entry> _entries = [];
+    private readonly HashSet<Key> _pending = [];
     private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize);
     private readonly KeptPicture _atlas = new(TextureFilter.Point);
     private bool _failed;
-    private int _madeThisFrame;
     private int _frame;
     private int _clearedFrame = -1;
 
@@ -34,11 +34,22 @@ public sealed class TextCache : IDisposable
     /// <summary>Off, every line is drawn directly (as before the picture).</summary>
     public bool Enabled { get; set; } = true;
 
-    /// <summary>Called once a frame before the UI is drawn.</summary>
-    public void BeginFrame()
+    /// <summary>Called once a frame before the UI is drawn: the lines last frame drew directly for
+    /// want of a place are drawn into the picture now, all in one pass, since each switch of the
+    /// picture drawn into makes the driver finish what it was given so far.</summary>
+    public void BeginFrame(UiFonts fonts)
     {
+        ArgumentNullException.ThrowIfNull(fonts);
         _frame++;
-        _madeThisFrame = 0;
+        if (_pending.Count == 0 || !Ensure())
+        {
+            _pending.Clear();
+            return;
+        }
+        Premultiplied.BeginInto(_atlas.Target, clear: false);
+        foreach (var key in _pending) Make(fonts, key);
+        Premultiplied.EndInto();
+        _pending.Clear();
     }
 
     /// <summary>Draws one line at <paramref name="pos"/> (rounded to whole pixels, as the font
@@ -48,8 +59,10 @@ public sealed class TextCache : IDisposable
         ArgumentNullException.ThrowIfNull(fonts);
         if (line.Length == 0) return;
         var shadows = Shadows.Of(pos, size, color, shadow);
-        if (!Enabled || _failed || UiLayerCache.Drawing || !TryGet(fonts, new Key(line, size, bold, color, shadows), out var e))
+        var key = new Key(line, size, bold, color, shadows);
+        if (!Enabled || _failed || UiLayerCache.Drawing || !_entries.TryGetValue(key, out var e))
         {
+            if (Enabled && !_failed && !UiLayerCache.Drawing && _pending.Count < NewLinesPerFrame) _pending.Add(key);
             shadows.Draw(fonts, line, pos, size, bold);
             fonts.Draw(line, pos, size, bold, color);
             return;
@@ -60,41 +73,34 @@ public sealed class TextCache : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private bool TryGet(UiFonts fonts, Key key, out Entry entry)
+    /// <summary>Places and draws one line; called while the picture is being drawn into.</summary>
+    private void Make(UiFonts fonts, Key key)
     {
-        if (_entries.TryGetValue(key, out entry!)) return true;
-        if (_madeThisFrame >= NewLinesPerFrame) return false;
+        if (_entries.ContainsKey(key)) return;
         var measured = fonts.Measure(key.Line, key.Size, key.Bold);
         // Glyphs overhang their advance and line height a little (accents, padding); the shadows
         // reach a few pixels further.
         var margin = (int)MathF.Ceiling(key.Size * 0.3f) + 4;
         var w = (int)MathF.Ceiling(measured.X) + 2 * margin;
         var h = (int)MathF.Ceiling(measured.Y) + 2 * margin;
-        if (w > AtlasSize || h > AtlasSize) return false;
-        if (!Ensure()) return false;
         if (_packer.Place(w, h) is not { } cell)
         {
-            // Full: start again, once a frame; the lines of this frame fill it anew.
-            if (_clearedFrame == _frame) return false;
-            Clear();
-            if (_packer.Place(w, h) is not { } fresh) return false;
+            // Full: start again, once a frame; the lines in use fill it anew.
+            if (_clearedFrame == _frame) return;
+            _entries.Clear();
+            _packer.Reset();
+            _clearedFrame = _frame;
+            Clears++;
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            if (_packer.Place(w, h) is not { } fresh) return;
             cell = fresh;
         }
-        entry = new Entry(cell, margin);
-        Render(fonts, key, entry);
-        _entries[key] = entry;
-        _madeThisFrame++;
-        Made++;
-        return true;
-    }
-
-    private void Render(UiFonts fonts, Key key, Entry e)
-    {
-        Premultiplied.BeginInto(_atlas.Target, clear: false);
-        var origin = new Vector2(e.Cell.X + e.Margin, e.Cell.Y + e.Margin);
+        var entry = new Entry(cell, margin);
+        var origin = new Vector2(cell.X + margin, cell.Y + margin);
         key.Shadows.Draw(fonts, key.Line, origin, key.Size, key.Bold);
         fonts.Draw(key.Line, origin, key.Size, key.Bold, key.Color);
-        Premultiplied.EndInto();
+        _entries[key] = entry;
+        Made++;
     }
 
     private bool Ensure()
@@ -105,15 +111,6 @@ public sealed class TextCache : IDisposable
         if (_failed) return false;
         ClearPicture();
         return true;
-    }
-
-    private void Clear()
-    {
-        _entries.Clear();
-        _packer.Reset();
-        _clearedFrame = _frame;
-        Clears++;
-        ClearPicture();
     }
 
     private void ClearPicture()

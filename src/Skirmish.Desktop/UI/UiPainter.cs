@@ -71,7 +71,7 @@ public sealed class UiPainter : IDisposable
         engine.UI.ScreenSize = screen;
         engine.UI.Layout(engine);
         Pictures.Prefetch(engine);
-        _fonts.Lines.BeginFrame();
+        _fonts.Lines.BeginFrame(_fonts);
         _widgets.Clock = _clock;
         _ads.Clock = _clock;
         // With the mouse captured the player aims with it, so the on-screen sticks and buttons

@@ -4,16 +4,17 @@ namespace Skirmish.Desktop.Window;
 /// Picks the 3D view's render scale from how long the frames take to draw: down a step or more
 /// when the recent median runs over <see cref="LowerAboveMs"/>, up one step only when the
 /// median of a whole second, grown by the extra pixels of the next step, would still stay under
-/// <see cref="RaiseBelowMs"/>. The gap between the two and the wait after every change keep it
-/// from flickering between two scales.
+/// <see cref="RaiseBelowMs"/>. The gap between the two (wider than the growth of one step) and
+/// the wait after every change keep it from flickering between two scales. The lines leave the
+/// step, the swap and the frame cap's slack room inside a 60-a-second frame.
 /// </summary>
 public sealed class DynamicResolution
 {
     /// <summary>The scales it moves between, largest first; also the fixed choices of the setting.</summary>
     public static readonly float[] Steps = [1f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f];
 
-    public const double LowerAboveMs = 13;
-    public const double RaiseBelowMs = 11;
+    public const double LowerAboveMs = 12;
+    public const double RaiseBelowMs = 9;
 
     /// <summary>Frames looked at before going down (a quarter second at 60 a second)...</summary>
     public const int LowerWindow = 15;

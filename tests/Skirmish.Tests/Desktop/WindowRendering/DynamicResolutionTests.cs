@@ -25,8 +25,8 @@ public class DynamicResolutionTests
     [Theory]
     [InlineData(2, 8, 1f)]      // room to spare: stays at full size
     [InlineData(3, 12, 0.8f)]   // 15 ms at full size
-    [InlineData(2, 30, 0.6f)]   // 32 ms at full size
-    [InlineData(3, 10.5, 0.9f)] // 13.5 ms: just over the line at full size
+    [InlineData(2, 22, 0.6f)]   // 24 ms at full size
+    [InlineData(3, 9.8, 0.9f)]  // 12.8 ms: just over the line at full size
     [InlineData(10, 60, 0.5f)]  // too slow for any scale: the smallest
     public void Settles_on_one_scale_and_stays(double fixedMs, double fullViewMs, float expected)
     {

@@ -203,8 +203,13 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>
+    /// The sky; the night's stars are compiled in only for a night sky, since the rasteriser would
+    /// work them out for every sky pixel of a day too.
+    /// </summary>
+    public static string SkyFragment(bool night) => "#version 330\n" + (night ? "#define NIGHT\n" : "") + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec2 ndc;
         uniform vec3 camForward;
         uniform vec3 camRight;
@@ -215,8 +220,13 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform float night;
         out vec4 finalColor;
+
+        #ifdef NIGHT
+        const float sunScale = 1.0 - 0.85;
+        #else
+        const float sunScale = 1.0;
+        #endif
 
         float hash(vec3 p)
         {
@@ -234,9 +244,10 @@ internal static class ShaderSources
             float s = max(dot(d, -sunDir), 0.0);
             float s8 = s * s; s8 *= s8; s8 *= s8;
             float disc = s8 * s8; disc *= disc; disc *= disc; disc *= disc; disc *= disc; disc *= disc; disc *= disc;
-            col += sunColor * (disc * 3.0 + s8 * 0.18) * (1.0 - night * 0.85);
+            col += sunColor * (disc * 3.0 + s8 * 0.18) * sunScale;
             col = mix(col, fogColor, exp(-abs(h) * 9.0));
-            if (night > 0.5 && h > 0.01)
+        #ifdef NIGHT
+            if (h > 0.01)
             {
                 vec3 q = d * 160.0;
                 vec3 cell = floor(q);
@@ -247,6 +258,7 @@ internal static class ShaderSources
                     col += vec3(0.9, 0.92, 1.0) * b * smoothstep(0.01, 0.25, h);
                 }
             }
+        #endif
             finalColor = vec4(col, 1.0);
         }
         """;

@@ -9,40 +9,35 @@ namespace Skirmish.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SkyRenderer : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _fwd, _right, _up, _top, _horizon, _ground, _fog, _sunDir, _sunColor, _night;
+    private const int Uniforms = 9;
+    private static readonly string[] UniformNames = ["camForward", "camRight", "camUp", "skyTop", "skyHorizon", "groundColor", "fogColor", "sunDir", "sunColor"];
+
+    // A day's program and a night's (with the stars).
+    private readonly Shader[] _shaders = new Shader[2];
+    private readonly int[] _locs = new int[2 * Uniforms];
 
     public SkyRenderer()
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        _fwd = Raylib.GetShaderLocation(_shader, "camForward");
-        _right = Raylib.GetShaderLocation(_shader, "camRight");
-        _up = Raylib.GetShaderLocation(_shader, "camUp");
-        _top = Raylib.GetShaderLocation(_shader, "skyTop");
-        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
-        _ground = Raylib.GetShaderLocation(_shader, "groundColor");
-        _fog = Raylib.GetShaderLocation(_shader, "fogColor");
-        _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _night = Raylib.GetShaderLocation(_shader, "night");
+        for (var p = 0; p < 2; p++)
+        {
+            _shaders[p] = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment(night: p == 1));
+            for (var u = 0; u < Uniforms; u++) _locs[p * Uniforms + u] = Raylib.GetShaderLocation(_shaders[p], UniformNames[u]);
+        }
     }
 
     public void Draw(in ViewState view, in SkyColors sky)
     {
         var tanHalf = MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
-        Set(_fwd, view.Forward);
-        Set(_right, view.Right * tanHalf * view.Aspect);
-        Set(_up, view.Up * tanHalf);
-        Set(_top, sky.Top);
-        Set(_horizon, sky.Horizon);
-        Set(_ground, sky.Ground);
-        Set(_fog, sky.Fog);
-        Set(_sunDir, sky.SunDirection);
-        Set(_sunColor, sky.SunColor);
-        var night = sky.Night ? 1f : 0f;
-        Raylib.SetShaderValue(_shader, _night, &night, ShaderUniformDataType.Float);
+        var p = sky.Night ? 1 : 0;
+        var shader = _shaders[p];
+        ReadOnlySpan<Vector3> values = [view.Forward, view.Right * tanHalf * view.Aspect, view.Up * tanHalf, sky.Top, sky.Horizon, sky.Ground, sky.Fog, sky.SunDirection, sky.SunColor];
+        for (var u = 0; u < Uniforms; u++)
+        {
+            var v = values[u];
+            Raylib.SetShaderValue(shader, _locs[p * Uniforms + u], &v, ShaderUniformDataType.Vec3);
+        }
 
-        Raylib.BeginShaderMode(_shader);
+        Raylib.BeginShaderMode(shader);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
@@ -58,7 +53,8 @@ internal sealed unsafe class SkyRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
-
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        foreach (var s in _shaders) Raylib.UnloadShader(s);
+    }
 }

@@ -76,12 +76,27 @@ public sealed class GameWindow : IDisposable
         // Leave the current mode first: raylib's switches are toggles.
         if (_mode == SettingKeys.Borderless) Raylib.ToggleBorderlessWindowed();
         if (_mode == SettingKeys.ExclusiveFullscreen) Raylib.ToggleFullscreen();
-        if (ParseSize(size) is var (w, h) && mode != SettingKeys.Borderless) Raylib.SetWindowSize(w, h);
+        if (ParseSize(size) is var (w, h) && mode != SettingKeys.Borderless)
+        {
+            Raylib.SetWindowSize(w, h);
+            // A window made larger keeps its old top-left corner and would hang off the screen.
+            if (mode == SettingKeys.Windowed)
+            {
+                var monitor = Raylib.GetCurrentMonitor();
+                var (x, y) = CentredOn(Raylib.GetMonitorPosition(monitor), Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), w, h);
+                Raylib.SetWindowPosition(x, y);
+            }
+        }
         if (mode == SettingKeys.Borderless) Raylib.ToggleBorderlessWindowed();
         if (mode == SettingKeys.ExclusiveFullscreen) Raylib.ToggleFullscreen();
         _mode = mode;
         _resolution = size;
     }
+
+    /// <summary>Where a window of that size stands centred on a monitor; one as large as the
+    /// monitor or larger starts at the monitor's top-left corner, so its title bar stays on it.</summary>
+    public static (int X, int Y) CentredOn(System.Numerics.Vector2 monitorAt, int monitorWidth, int monitorHeight, int width, int height) =>
+        ((int)monitorAt.X + Math.Max(0, (monitorWidth - width) / 2), (int)monitorAt.Y + Math.Max(0, (monitorHeight - height) / 2));
 
     /// <summary>"1920x1080" as numbers; null for anything else.</summary>
     public static (int Width, int Height)? ParseSize(string text)

@@ -24,4 +24,14 @@ public class WindowPacingTests
     [InlineData("big", 0, 0)]
     public void Resolutions_are_read_as_two_sizes(string text, int width, int height) =>
         Assert.Equal(width == 0 ? null : (width, height), GameWindow.ParseSize(text));
+
+    [Theory]
+    [InlineData(0, 1920, 1080, 1280, 720, 320, 180)]
+    [InlineData(0, 1920, 1080, 1920, 1080, 0, 0)]
+    // Larger than the monitor: the top-left corner, not off its top or left edge.
+    [InlineData(0, 1280, 720, 1920, 1080, 0, 0)]
+    // A second monitor to the right of the first.
+    [InlineData(1920, 2560, 1440, 1920, 1080, 2240, 180)]
+    public void A_resized_window_is_centred_on_its_monitor(int monitorX, int monitorW, int monitorH, int w, int h, int x, int y) =>
+        Assert.Equal((x, y), GameWindow.CentredOn(new System.Numerics.Vector2(monitorX, 0), monitorW, monitorH, w, h));
 }

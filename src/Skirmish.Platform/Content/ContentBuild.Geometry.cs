@@ -237,12 +237,38 @@ internal sealed partial class ContentBuild
         }
     }
 
-    /// <summary>Colliders are boxes: a prism is drawn only, so it must say it does not block.</summary>
+    /// <summary>A trigger volume is one box; a solid prism is stepped with boxes (<see cref="AddPrismColliders"/>), so a prism trigger is refused.</summary>
     private bool SolidShapeIsABox(BoxDef def, SourceFile file, ContentNode node)
     {
-        if (def.Shape == MeshShape.Box || !(def.Collider || def.Trigger)) return true;
-        Error(file, node, "a prism has no collider of its shape: give it 'collider: false' (and no trigger), and block with boxes where it must");
+        if (def.Shape == MeshShape.Box || !def.Trigger) return true;
+        Error(file, node, "a prism cannot be a trigger volume: use a box for the volume");
         return false;
+    }
+
+    /// <summary>
+    /// The least rise of a solid prism's collider steps: above what a walker steps up unaided
+    /// (<see cref="CharacterKit.MotorSettings.StepHeight"/>), so its slopes are not climbed as stairs.
+    /// </summary>
+    private const float PrismStepRise = 0.5f;
+
+    /// <summary>
+    /// A solid prism blocks with stacked boxes under its slopes: each step at least
+    /// <see cref="PrismStepRise"/> high and as wide as the triangle at its top, so no collider
+    /// stands outside the drawn shape; the last step's height under the ridge is left open.
+    /// </summary>
+    private static void AddPrismColliders(GameObject box, Vector3 size)
+    {
+        var steps = Math.Max(2, (int)(size.Y / PrismStepRise));
+        var rise = size.Y / steps;
+        for (var i = 0; i < steps - 1; i++)
+        {
+            var width = size.X * (1f - (i + 1f) / steps);
+            box.AddComponentQuiet(new BoxCollider
+            {
+                Size = new Vector3(width, rise, size.Z),
+                Center = new Vector3(0, -size.Y / 2 + rise * (i + 0.5f), 0),
+            });
+        }
     }
 
     private void AddBox(GameObject parent, string name, BoxDef def, SourceFile file)
@@ -257,7 +283,8 @@ internal sealed partial class ContentBuild
             foreach (var (key, _, v) in m.Entries())
                 if (Registry.FindMember(typeof(MeshRenderer), key) is { } member)
                     _pending.Add(new PendingField(renderer, member, v, new ReadContext(def.MaterialFile ?? file, null, "material." + key)));
-        if (def.Collider || def.Trigger) box.AddComponentQuiet(new BoxCollider { Size = def.Size, IsTrigger = def.Trigger });
+        if (def.Shape == MeshShape.Prism) { if (def.Collider) AddPrismColliders(box, def.Size); }
+        else if (def.Collider || def.Trigger) box.AddComponentQuiet(new BoxCollider { Size = def.Size, IsTrigger = def.Trigger });
         parent.Transform.AttachChildQuiet(box.Transform);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.Physics;
 using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
@@ -56,10 +57,9 @@ public class GeometryTests
         { "    grid:\n      - { from: [0, 0, 0], count: [1000, 1000, 1], size: [1, 1, 1] }\n", 6, "more than 100000 boxes" },
         { "    grid:\n      - { count: [1, 1, 1], size: [1, 1, 1] }\n", 6, "needs 'from', 'count' and 'size'" },
         { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], shape: wedge }\n", 7, "box.shape is box or prism" },
-        // Colliders are boxes: a prism that would block (or trigger) must be told not to.
-        { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], shape: prism }\n", 7, "a prism has no collider of its shape" },
-        { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], shape: prism, collider: false, trigger: true }\n", 7, "a prism has no collider of its shape" },
-        { "    grid:\n      - { from: [0, 0, 0], count: [2, 1, 1], step: [1, 0, 0], size: [1, 1, 1], shape: prism }\n", 6, "a prism has no collider of its shape" },
+        // A trigger volume is one box, so a prism cannot be one.
+        { "    boxes:\n      items:\n        - { at: [0, 0, 0], size: [1, 1, 1], shape: prism, collider: false, trigger: true }\n", 7, "a prism cannot be a trigger volume" },
+        { "    grid:\n      - { from: [0, 0, 0], count: [2, 1, 1], step: [1, 0, 0], size: [1, 1, 1], shape: prism, trigger: true }\n", 6, "a prism cannot be a trigger volume" },
     };
 
     [Fact]
@@ -73,6 +73,28 @@ public class GeometryTests
         Assert.Null(gable.GetComponent<BoxCollider>());
         Assert.Equal(90, gable.Transform.LocalEulerAngles.Y, 3);
         Assert.Equal(MeshShape.Box, g.Transform.Find("G_box1")!.GameObject.GetComponent<MeshRenderer>()!.Shape);
+    }
+
+    [Fact]
+    public void A_solid_prism_blocks_with_steps_that_stay_inside_its_slopes()
+    {
+        using var content = TestContent.With(("scenes/s.yaml", "scene: s\nobjects:\n  - name: G\n    static: true\n    boxes:\n      items:\n"
+            + "        - { at: [0, 1.2, 0], size: [4, 2.4, 5], shape: prism }\n"));
+        var tent = content.Loader.LoadScene("s").FindPath("G")!.Transform.Find("G_box0")!.GameObject;
+        var steps = tent.GetComponents<BoxCollider>().ToList();
+        Assert.True(steps.Count > 2, $"{steps.Count} colliders");
+        Assert.All(steps, c =>
+        {
+            Assert.False(c.IsTrigger);
+            // Taller than a walker steps up, so the slope is not a stair.
+            Assert.True(c.Size.Y > MotorSettings.Default.StepHeight, $"a step {c.Size.Y} high is climbed unaided");
+            Assert.Equal(5, c.Size.Z, 3);
+            // The step's top corner lies on or under the slope: half-width = 2 * (1 - height / 2.4).
+            var top = c.Center.Y + c.Size.Y / 2 + 1.2f;
+            Assert.True(c.Size.X / 2 <= 2 * (1 - top / 2.4f) + 1e-4f, $"a step {c.Size.X} wide with its top at {top} stands out of the slope");
+        });
+        // Together they fill the lower part from the floor up: the first step is on the base.
+        Assert.Equal(-1.2f, steps.Min(c => c.Center.Y - c.Size.Y / 2), 3);
     }
 
     [Theory]

@@ -21,9 +21,7 @@ public sealed class UiLayerCache : IDisposable
     public const int MaxRecentChanges = 2;
 
     private readonly KeptPicture _picture = new(TextureFilter.Point);
-    private bool _valid;
-    private ulong _signature;
-    private int _history;
+    private readonly LayerChanges _changes = new();
     private bool[] _covered = [];
     private int _cols;
     private int _rows;
@@ -45,17 +43,9 @@ public sealed class UiLayerCache : IDisposable
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         var resized = Ensure(w, h);
-        var changed = resized || !_valid || signature != _signature;
-        _history = ((_history << 1) | (changed ? 1 : 0)) & 0xFF;
-        if (!changed) return LayerStep.Copy;
-        if (int.PopCount(_history) > MaxRecentChanges || !_picture.Ready)
-        {
-            _valid = false;
-            DirectFrames++;
-            return LayerStep.Direct;
-        }
-        _signature = signature;
-        return LayerStep.Redraw;
+        var step = _changes.Next(signature, resized, _picture.Ready);
+        if (step == LayerStep.Direct) DirectFrames++;
+        return step;
     }
 
     public void BeginRedraw()
@@ -64,8 +54,8 @@ public sealed class UiLayerCache : IDisposable
         Drawing = true;
     }
 
-    /// <summary>Ends the drawing into the picture; <paramref name="list"/> without the
-    /// <paramref name="hidden"/> widgets says where the copy must go.</summary>
+    /// <summary>Ends the drawing into the picture; the widgets of <paramref name="list"/> that
+    /// are not hidden say where the copy must go.</summary>
     public void EndRedraw(IReadOnlyList<DrawnWidget> list, bool hideTouch)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -73,39 +63,47 @@ public sealed class UiLayerCache : IDisposable
         Premultiplied.EndInto();
         Redraws++;
         Cover(list, hideTouch, _picture.Target.Texture.Width, _picture.Target.Texture.Height);
-        _valid = true;
     }
 
-    /// <summary>Marks the squares a widget may draw on: its rectangle, widened for what reaches
-    /// past it (shadows, rims, a slider's knob, glyphs that overhang, an arc's ring).</summary>
+    /// <summary>Where a widget may draw: its rectangle, widened for what reaches past it
+    /// (shadows, rims, a slider's knob, glyphs that overhang, an arc's ring).</summary>
+    private static (float X0, float Y0, float X1, float Y1) Reach(DrawnWidget d)
+    {
+        // An empty or clear text (a feed with nothing in it yet) draws nothing anywhere.
+        if (d.Widget is UIText { Text.Length: 0 } or UIText { Color.A: <= 0 }) return (0, 0, 0, 0);
+        var r = d.ScreenRect;
+        var s = MathF.Max(1, d.Scale);
+        var m = 16 * s;
+        var (x0, y0, x1, y1) = (r.X - m, r.Y - m, r.X + r.Width + m, r.Y + r.Height + m);
+        switch (d.Widget)
+        {
+            case UIText t:
+                // A line taller than its box spills above and below it.
+                y0 -= t.FontSize * s;
+                y1 += t.FontSize * s * (t.Wrap ? 8 : 1);
+                break;
+            case UIArc a:
+                var reach = (a.Radius + a.Thickness) * s + m;
+                var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+                (x0, y0, x1, y1) = (c.X - reach, c.Y - reach, c.X + reach, c.Y + reach);
+                break;
+        }
+        return (x0, y0, x1, y1);
+    }
+
+    /// <summary>Marks the squares the picture's widgets may draw on.</summary>
     private void Cover(IReadOnlyList<DrawnWidget> list, bool hideTouch, int w, int h)
     {
         Array.Clear(_covered);
         foreach (var d in list)
         {
             if (UiPainter.Hidden(d, hideTouch)) continue;
-            var r = d.ScreenRect;
-            var s = MathF.Max(1, d.Scale);
-            var m = 16 * s;
-            var (x0, y0, x1, y1) = (r.X - m, r.Y - m, r.X + r.Width + m, r.Y + r.Height + m);
-            switch (d.Widget)
-            {
-                case UIText t:
-                    // A line taller than its box spills above and below it.
-                    y0 -= t.FontSize * s;
-                    y1 += t.FontSize * s * (t.Wrap ? 8 : 1);
-                    break;
-                case UIArc a:
-                    var reach = (a.Radius + a.Thickness) * s + m;
-                    var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-                    (x0, y0, x1, y1) = (c.X - reach, c.Y - reach, c.X + reach, c.Y + reach);
-                    break;
-            }
+            var (x0, y0, x1, y1) = Reach(d);
+            if (x1 < 0 || y1 < 0 || x0 >= w || y0 >= h) continue;
             var c0 = Math.Clamp((int)MathF.Floor(x0 / Tile), 0, _cols - 1);
             var c1 = Math.Clamp((int)MathF.Floor(x1 / Tile), 0, _cols - 1);
             var r0 = Math.Clamp((int)MathF.Floor(y0 / Tile), 0, _rows - 1);
             var r1 = Math.Clamp((int)MathF.Floor(y1 / Tile), 0, _rows - 1);
-            if (x1 < 0 || y1 < 0 || x0 >= w || y0 >= h) continue;
             for (var row = r0; row <= r1; row++)
                 for (var col = c0; col <= c1; col++) _covered[row * _cols + col] = true;
         }
@@ -143,7 +141,6 @@ public sealed class UiLayerCache : IDisposable
         _cols = (w + Tile - 1) / Tile;
         _rows = (h + Tile - 1) / Tile;
         _covered = new bool[_cols * _rows];
-        _valid = false;
         return true;
     }
 

@@ -41,6 +41,9 @@ public sealed class PlayAgent
     private float _coverChecked = float.NegativeInfinity;
     private float _coverUntil = float.NegativeInfinity;
     private float _coverSought = float.NegativeInfinity;
+    private float _pushUntil = float.NegativeInfinity;
+    private float _lastFired = float.NegativeInfinity;
+    private readonly List<float> _coverTrips = [];
     private float _cycleStart;
     private Vector3? _wander;
     private float _wanderUntil;
@@ -100,13 +103,20 @@ public sealed class PlayAgent
             // Outnumbered or hurt: fight from behind something, ducking between bursts.
             // One that close is rushing in: ducking only gives it free shots.
             // Far off and not hurting: push on rather than trade taps that seldom hit from cover.
-            var pressed = (p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt) && f0.Distance > 7 && (f0.Distance <= 25 || recentlyHurt);
+            var pressed = (p.Foes.Count >= 2 || p.Health is >= 0 and < 70 || recentlyHurt) && f0.Distance > 7 && (f0.Distance <= 25 || recentlyHurt)
+                && !PeekingInVain(now, p.HurtTime);
             // Reloading with one in sight: behind something, or back, rather than stand in its fire.
             var dry = p.Loaded == 0 && p.Reserve > 0;
             if (hurt && Nearest(p.Feet, PickupKind.Health, now) is { } aid && Flat(aid - p.Feet).Length() < 15) goal = aid;
             else if ((pressed || (dry && f0.Distance < 22)) && CoverSpot(finder, p.Feet, f0.Position, now) is { } cover)
             {
                 inCover = Flat(cover - p.Feet).Length() < 0.8f;
+                if (now - _coverSought > 1.5f)
+                {
+                    // A new trip to cover; the count starts again after a shot.
+                    if (_coverTrips.Count > 0 && _lastFired > _coverTrips[^1]) _coverTrips.Clear();
+                    _coverTrips.Add(now);
+                }
                 _coverSought = now;
                 if (!inCover) goal = cover;
                 else
@@ -220,6 +230,7 @@ public sealed class PlayAgent
         }
         else _fireFrame = 0;
         if (!c.Fire) _heldDry = 0;
+        else _lastFired = now;
         _lastLoaded = p.Loaded;
         c.Crouch = (crouch || hiding) && flee is null;
         c.Sprint = flee is not null;
@@ -274,6 +285,21 @@ public sealed class PlayAgent
         if (now >= _lowSwitchesReset) { _lowSwitches = 0; _lowSwitchesReset = now + 60f; }
         if (!calm || p.Loaded < 0 || p.Loaded + p.Reserve >= 20 || now < _switchCooldown || now - _lastFoeTime < 2f || _lowSwitches >= 6) return false;
         _lowSwitches++;
+        return true;
+    }
+
+    /// <summary>
+    /// Sent back to cover again and again by one glimpsed round a corner, neither side firing a
+    /// shot: the cover is given up for a while and the fight pushed, rather than peek in and out
+    /// for ever. A trip counts only when no shot went since the one before.
+    /// </summary>
+    private bool PeekingInVain(float now, float hurtTime)
+    {
+        if (now < _pushUntil) return true;
+        _coverTrips.RemoveAll(t => now - t > 30f);
+        if (_coverTrips.Count < 4 || now - hurtTime < 8f) return false;
+        _coverTrips.Clear();
+        _pushUntil = now + 10f;
         return true;
     }
 
@@ -441,7 +467,8 @@ public sealed class PlayAgent
         for (var i = 0; i < 12; i++)
         {
             var a = _random.NextDouble() * Math.PI * 2;
-            var r = 4 + _random.NextDouble() * 12;
+            // Long without a sight of anyone: the search reaches wider.
+            var r = 4 + _random.NextDouble() * (12 + Math.Clamp((now - _lastFoeTime - 20) / 2, 0, 30));
             var at = around + new Vector3((float)(Math.Cos(a) * r), 0, (float)(Math.Sin(a) * r));
             var (x, z) = grid.CellOf(at);
             if (grid.IsWalkable(x, z) && grid.RegionOf(x, z) == region) { _wander = at; break; }

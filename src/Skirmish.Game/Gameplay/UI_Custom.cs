@@ -2,9 +2,10 @@
 using System.Collections;
 using Skirmish.Game.FrontEnd;
 using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.Input;
 using Skirmish.Platform.Scenes;
-using Skirmish.Platform.Storage;
 using Skirmish.Platform.Services;
+using Skirmish.Platform.Storage;
 using Skirmish.Platform.Timing;
 using Skirmish.Platform.UI;
 
@@ -14,7 +15,7 @@ namespace Skirmish.Game.Gameplay;
 /// Controller of the gameplay scene: switches on the content of the chosen mode, keeps the HUD's
 /// grenade counter, and owns the result, rate and pause screens and the ways out of a level.
 /// </summary>
-public sealed partial class UI_Custom : Component
+public sealed partial class UI_Custom : Component, IStopsPlay
 {
     /// <summary>The last mission; "Selected_Level" and "Unlock_Level" never go past it.</summary>
     public const int LastLevel = 21;

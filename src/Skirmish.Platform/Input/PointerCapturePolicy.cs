@@ -5,8 +5,9 @@ namespace Skirmish.Platform.Input;
 
 /// <summary>
 /// Decides whether the mouse looks around (captured, cursor hidden) or points at the UI. Play is
-/// when the on-screen play controls (a virtual stick) are showing and time runs: menus have no
-/// sticks, and pause and result panels hide them or stop time. The game may force either way with
+/// when the on-screen play controls (a virtual stick) are showing, time runs and no
+/// <see cref="IStopsPlay"/> holds it: menus have no sticks, and pause and result panels hide them,
+/// stop time or say so. The game may force either way with
 /// <see cref="Forced"/>. Escape always lets go; a click on the game view (not on a widget)
 /// captures again while play goes on.
 /// </summary>
@@ -25,7 +26,9 @@ public sealed class PointerCapturePolicy
         if (engine.Ads.InterstitialShowing || engine.Ads.RewardedShowing) return false;
         if (engine.UI.FocusedField is not null) return false;
         foreach (var c in engine.Tracked<UIVirtualStick>())
-            if (c.IsActiveAndEnabled && OnActiveCanvas(c)) return true;
+            // Resuming from the back-key menu over a result screen shows the controls again; its
+            // buttons must still take clicks.
+            if (c.IsActiveAndEnabled && OnActiveCanvas(c)) return engine.FirstComponent<IStopsPlay>() is not { PlayStopped: true };
         return false;
     }
 

@@ -60,6 +60,21 @@ public class PauseTests : GameplayTestBase
         Assert.True(w.GP_Buttons.ActiveSelf);
     }
 
+    [Fact]
+    public void Resumed_over_the_failed_panel_the_mouse_stays_free_for_its_buttons()
+    {
+        var w = new GameplayWorld().Start();
+        Assert.True(PointerCapturePolicy.IsPlay(w.Engine));
+        w.Controller.show_levelFailed();
+        Back(w);
+        Back(w);
+        // Time runs and the controls show again, yet the panel's buttons must take the click.
+        Assert.False(PointerCapturePolicy.IsPlay(w.Engine));
+        w.Controller.hide_levelFailed();
+        w.Step();
+        Assert.True(PointerCapturePolicy.IsPlay(w.Engine));
+    }
+
     private static void PauseKey(GameplayWorld w)
     {
         // Bound as the shipped configuration binds it.

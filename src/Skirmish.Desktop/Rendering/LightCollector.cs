@@ -7,7 +7,7 @@ namespace Skirmish.Desktop.Rendering;
 /// <summary>
 /// Gathers the frame's lights (scene lights and effect flashes) and picks, for each draw, the
 /// ones whose range reaches it (the strongest there when more reach it than the draw may take),
-/// so the shader loops only over lights that matter there.
+/// so the program a draw takes has only the lights that matter there.
 /// </summary>
 internal sealed class LightCollector
 {

@@ -56,7 +56,7 @@ public sealed class ObjectiveHud : HudPiece
         var screen = Engine.UI.ScreenSize;
         var canvas = GameObject.GetComponentInParent<Canvas>();
         var scale = canvas is null ? 1 : Engine.UI.CanvasScale(canvas);
-        ScreenOffset = Project(cam!, at, screen) * (screen / 2) / scale;
+        ScreenOffset = KeepOnScreen(Project(cam!, at, screen) * (screen / 2) / scale, screen / 2 / scale, _holder.Size);
         _holder.Position = ScreenOffset;
         var d = (marker.Position - player!.Transform.Position) with { Y = 0 };
         var label = marker.Label.Length > 0 ? marker.Label + "  " : "";
@@ -89,12 +89,24 @@ public sealed class ObjectiveHud : HudPiece
     }
 
     /// <summary>
+    /// The marker's place (canvas units from the centre) moved in just far enough that the whole
+    /// of its label shows: at a side edge the label is wider than the margin the projection leaves.
+    /// </summary>
+    public static Vector2 KeepOnScreen(Vector2 offset, Vector2 half, Vector2 size)
+    {
+        var x = MathF.Max(0, half.X - size.X / 2);
+        var y = MathF.Max(0, half.Y - size.Y / 2);
+        return new Vector2(Math.Clamp(offset.X, -x, x), Math.Clamp(offset.Y, -y, y));
+    }
+
+    /// <summary>
     /// A marker pulled onto the edge keeps out of the top corners, where the counters, health and
     /// ammunition are: down a side edge to below them, or along the top edge towards the middle.
     /// </summary>
     private static Vector2 ClearOfCorners(Vector2 p)
     {
-        const float SideTop = 0.4f;
+        // Low enough that the label, which stands above the ring, clears the health line too.
+        const float SideTop = 0.25f;
         const float TopSide = 0.55f;
         if (MathF.Abs(p.X) >= 0.89f && p.Y > SideTop) return p with { Y = SideTop };
         if (p.Y >= 0.89f && MathF.Abs(p.X) > TopSide) return p with { X = MathF.Sign(p.X) * TopSide };

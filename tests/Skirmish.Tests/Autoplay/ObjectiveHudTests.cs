@@ -17,7 +17,7 @@ public class ObjectiveHudTests
         { new Vector3(5, 0, 20), 0.9f, -0.5f },    // behind on the right
         { new Vector3(0, 40, -1), 0f, 0.9f },      // high above: the top edge
         // Pulled into a top corner, where the HUD's counters and ammunition are, it keeps clear of them.
-        { new Vector3(-200, 60, -1), -0.9f, 0.4f },  // up on the left: down the side edge below the health
+        { new Vector3(-200, 60, -1), -0.9f, 0.25f }, // up on the left: down the side edge, its label below the health
         { new Vector3(-300, 200, -1), -0.55f, 0.9f }, // high up on the left: along the top edge
         { new Vector3(300, 200, -1), 0.55f, 0.9f },
     };
@@ -31,6 +31,23 @@ public class ObjectiveHudTests
         var p = ObjectiveHud.Project(cam, at, new Vector2(1280, 720));
         Assert.Equal(x, p.X, 2);
         Assert.Equal(y, p.Y, 2);
+    }
+
+    public static TheoryData<Vector2, Vector2> Offsets => new()
+    {
+        { new Vector2(-576, 144), new Vector2(-560, 144) }, // left edge: its 160-wide label no longer runs off it
+        { new Vector2(576, -180), new Vector2(560, -180) },  // right edge
+        { new Vector2(100, 350), new Vector2(100, 330) },    // past the top: the 60-high marker comes back under it
+        { new Vector2(-40, 20), new Vector2(-40, 20) },      // well inside: left where it is
+    };
+
+    [Theory]
+    [MemberData(nameof(Offsets))]
+    public void A_marker_at_an_edge_keeps_its_whole_label_on_the_screen(Vector2 offset, Vector2 kept)
+    {
+        // A 1280 by 720 canvas: 640 and 360 each way from the centre.
+        var p = ObjectiveHud.KeepOnScreen(offset, new Vector2(640, 360), new Vector2(160, 60));
+        Assert.Equal(kept, p);
     }
 
     [Fact]

@@ -53,8 +53,7 @@ public static class SettingKeys
         SettingDefinition.Flag(Vsync, "video.vsync", true),
         SettingDefinition.Choice(FrameCap, "video.frame_cap", "auto", "30", "60", "120", "144", "240", "off"),
         SettingDefinition.Flag(FrameTime, "video.show_frame_time", false),
-        // AUTO first, so it is the default: full size wherever the frames have room.
-        SettingDefinition.Choice(RenderScale, "video.render_scale", AutoRenderScale, "1", "0.9", "0.8", "0.7", "0.6", "0.5"),
+        SettingDefinition.Choice(RenderScale, "video.render_scale", "1", "0.9", "0.8", "0.7", "0.6", "0.5", AutoRenderScale),
         SettingDefinition.Choice(CrosshairStyle, "ui.crosshair_style", "cross_dot", "cross", "dot", "t"),
         SettingDefinition.Number(CrosshairSize, "ui.crosshair_size", 1, 0.5f, 2),
         SettingDefinition.Choice(CrosshairColor, "ui.crosshair_color", "white", "green", "yellow", "cyan", "magenta", "red"),

@@ -58,8 +58,8 @@ public class GameSettingsTests
     [InlineData("video: { show_frame_time: yes }", "show_frame_time", "false", true)]
     [InlineData("video: { render_scale: 0.7 }", "render_scale", "0.7", false)]
     [InlineData("video: { render_scale: AUTO }", "render_scale", "auto", false)]
-    [InlineData("video: { render_scale: 0.3 }", "render_scale", "auto", true)]
-    [InlineData("", "render_scale", "auto", false)]
+    [InlineData("video: { render_scale: 0.3 }", "render_scale", "1", true)]
+    [InlineData("", "render_scale", "1", false)]
     public void Reads_the_merged_configuration(string overrides, string name, string expected, bool logged)
     {
         var log = new MemoryLog();

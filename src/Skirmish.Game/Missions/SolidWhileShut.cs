@@ -5,9 +5,9 @@ namespace Skirmish.Game.Missions;
 
 /// <summary>
 /// A static solid standing in a gate that opens by moving. The walk grid is built from static
-/// solids only, so without it a shut gate is open ground to the bots and the play-through agent;
-/// it goes away the moment its gate starts to move (or is gone), which is when the story opens it.
-/// It is destroyed rather than switched off: the grid is built again when solids come or go.
+/// solids only (a mover is no part of it), so without it a shut gate is open ground to the bots
+/// and the play-through agent; it goes away the moment its gate starts to move (or is gone),
+/// which is when the story opens it, and the grid's cells under it are built again.
 /// </summary>
 public sealed class SolidWhileShut : Component
 {

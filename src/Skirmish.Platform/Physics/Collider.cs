@@ -32,6 +32,7 @@ public abstract class Collider : Component, ITrackedComponent
             _isTrigger = value;
             // Which index holds the collider depends on it.
             if (GameObject?.Engine is { } engine) engine.Physics.InvalidateMoving();
+            NoteIfStatic();
         }
     }
 
@@ -48,6 +49,20 @@ public abstract class Collider : Component, ITrackedComponent
 
     /// <summary>Place among the live colliders in creation order, as of the physics world's last refresh.</summary>
     internal int Order { get; set; }
+
+    // A static solid switched on or off changes the walk grid as much as one built or destroyed.
+    protected internal override void OnActivated() => NoteIfStatic();
+
+    protected internal override void OnDeactivated() => NoteIfStatic();
+
+    protected internal override void OnDestroyed() => NoteIfStatic();
+
+    protected override void OnEnabledChanged() => NoteIfStatic();
+
+    private void NoteIfStatic()
+    {
+        if (GameObject is { IsStatic: true, Engine: { } engine }) engine.Physics.StaticSolids.Note(this);
+    }
 
     /// <summary>Subclasses call this when a field that shapes the bounds changes.</summary>
     protected void ShapeChanged()

@@ -33,6 +33,9 @@ public sealed class PhysicsWorld
     /// <summary>Small gap kept between a swept capsule and what it touches.</summary>
     public const float ContactSkin = 0.005f;
 
+    /// <summary>Static colliders that started or stopped being solid, for caches of static geometry.</summary>
+    public StaticSolidLog StaticSolids { get; } = new();
+
     /// <summary>Static colliders in the tree, after the last rebuild.</summary>
     public int StaticCount => _tree.Count;
 

@@ -22,16 +22,18 @@ public sealed partial class NavGrid
         var width = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
         var depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
         var origin = new Vector2(bounds.Min.X, bounds.Min.Z);
+        var all = new CellRect(0, 0, width - 1, depth - 1);
         var spans = new SpanTable(width * depth, list.Count * 8 + width * depth);
 
-        foreach (var c in list) Rasterise(c, spans, origin, width, depth, cell);
+        foreach (var c in list) Rasterise(c, spans, origin, cell, all);
 
         var height = new float[width * depth];
         var flags = new byte[width * depth];
         Span<(float Lo, float Hi)> scratch = stackalloc (float, float)[64];
         for (var i = 0; i < height.Length; i++) height[i] = spans.LowestSurface(i, s.AgentHeight, scratch);
         var grid = new NavGrid(s with { CellSize = cell }, origin, width, depth, cell, height, flags);
-        grid.MarkWalkable();
+        grid.MarkWalkable(all);
+        grid.NoteMoves(all);
         grid.LabelRegions();
         return grid;
     }
@@ -40,7 +42,9 @@ public sealed partial class NavGrid
     internal static NavGrid FromHeights(NavGridSettings settings, Vector2 origin, int width, int depth, float[] heights)
     {
         var grid = new NavGrid(settings, origin, width, depth, settings.CellSize, (float[])heights.Clone(), new byte[width * depth]);
-        grid.MarkWalkable();
+        var all = new CellRect(0, 0, width - 1, depth - 1);
+        grid.MarkWalkable(all);
+        grid.NoteMoves(all);
         grid.LabelRegions();
         return grid;
     }
@@ -58,24 +62,34 @@ public sealed partial class NavGrid
         return (min, max);
     }
 
-    private static void Rasterise(Collider c, SpanTable spans, Vector2 origin, int width, int depth, float cell)
+    /// <summary>The cells a box touches on the ground plane, unclipped: the cells a collider of these bounds is rasterised into.</summary>
+    private static CellRect Footprint((Vector3 Min, Vector3 Max) bounds, Vector2 origin, float cell) => new(
+        (int)MathF.Floor((bounds.Min.X - origin.X) / cell + 1e-4f),
+        (int)MathF.Floor((bounds.Min.Z - origin.Y) / cell + 1e-4f),
+        (int)MathF.Floor((bounds.Max.X - origin.X) / cell - 1e-4f),
+        (int)MathF.Floor((bounds.Max.Z - origin.Y) / cell - 1e-4f));
+
+    /// <summary>Adds a collider's spans to the cells of <paramref name="clip"/>; <paramref name="spans"/> holds that rect's cells row by row.</summary>
+    private static void Rasterise(Collider c, SpanTable spans, Vector2 origin, float cell, CellRect clip)
     {
         var (min, max) = c.Bounds;
-        var x0 = Math.Max(0, (int)MathF.Floor((min.X - origin.X) / cell + 1e-4f));
-        var x1 = Math.Min(width - 1, (int)MathF.Floor((max.X - origin.X) / cell - 1e-4f));
-        var z0 = Math.Max(0, (int)MathF.Floor((min.Z - origin.Y) / cell + 1e-4f));
-        var z1 = Math.Min(depth - 1, (int)MathF.Floor((max.Z - origin.Y) / cell - 1e-4f));
+        var f = Footprint((min, max), origin, cell);
+        var x0 = Math.Max(clip.X0, f.X0);
+        var x1 = Math.Min(clip.X1, f.X1);
+        var z0 = Math.Max(clip.Z0, f.Z0);
+        var z1 = Math.Min(clip.Z1, f.Z1);
         if (x0 > x1 || z0 > z1) return;
         var axisAligned = c is BoxCollider && IsAxisAligned(c.Transform.Rotation);
         for (var z = z0; z <= z1; z++)
             for (var x = x0; x <= x1; x++)
             {
+                var at = (z - clip.Z0) * clip.Width + (x - clip.X0);
                 if (axisAligned)
                 {
-                    spans.Add(z * width + x, min.Y, max.Y);
+                    spans.Add(at, min.Y, max.Y);
                     continue;
                 }
-                if (Measure(c, origin, cell, x, z, min.Y - 1, max.Y + 1, out var lo, out var hi)) spans.Add(z * width + x, lo, hi);
+                if (Measure(c, origin, cell, x, z, min.Y - 1, max.Y + 1, out var lo, out var hi)) spans.Add(at, lo, hi);
             }
     }
 
@@ -109,16 +123,19 @@ public sealed partial class NavGrid
         return hi >= lo;
     }
 
-    private void MarkWalkable()
+    /// <summary>Cells within this many of a wall are too near it for a walker's body.</summary>
+    private int Reach => Math.Max(0, (int)MathF.Ceiling(Settings.AgentRadius / CellSize - 1e-4f));
+
+    private void MarkWalkable(CellRect rect)
     {
         var s = Settings;
-        var reach = Math.Max(0, (int)MathF.Ceiling(s.AgentRadius / CellSize - 1e-4f));
-        for (var z = 0; z < Depth; z++)
-            for (var x = 0; x < Width; x++)
+        var reach = Reach;
+        for (var z = rect.Z0; z <= rect.Z1; z++)
+            for (var x = rect.X0; x <= rect.X1; x++)
             {
                 var i = Index(x, z);
                 var h = _height[i];
-                if (float.IsNaN(h)) continue;
+                if (float.IsNaN(h)) { _flags[i] = 0; continue; }
                 var walkable = true;
                 var cover = false;
                 for (var dz = -reach - 1; dz <= reach + 1; dz++)
@@ -142,23 +159,28 @@ public sealed partial class NavGrid
             }
     }
 
-    /// <summary>
-    /// Notes the steps a search may take from each walkable cell, then numbers the groups of cells
-    /// joined by any such step, in either direction, so a search between two groups fails at once
-    /// instead of flooding its own group.
-    /// </summary>
-    private void LabelRegions()
+    /// <summary>Notes the steps a search may take from each walkable cell of a rect.</summary>
+    private void NoteMoves(CellRect rect)
     {
-        for (var z = 0; z < Depth; z++)
-            for (var x = 0; x < Width; x++)
+        for (var z = rect.Z0; z <= rect.Z1; z++)
+            for (var x = rect.X0; x <= rect.X1; x++)
             {
                 var i = Index(x, z);
-                if ((_flags[i] & WalkableFlag) == 0) continue;
+                if ((_flags[i] & WalkableFlag) == 0) { _moves[i] = 0; continue; }
                 var m = 0;
                 for (var k = 0; k < 8; k++)
                     if (Joins(x, z, MoveX[k], MoveZ[k])) m |= 1 << k;
                 _moves[i] = (byte)m;
             }
+    }
+
+    /// <summary>
+    /// Numbers the groups of cells joined by any step, in either direction, so a search between two
+    /// groups fails at once instead of flooding its own group.
+    /// </summary>
+    private void LabelRegions()
+    {
+        Array.Clear(_region);
         var queue = new int[CellCount];
         var next = 0;
         for (var seed = 0; seed < CellCount; seed++)

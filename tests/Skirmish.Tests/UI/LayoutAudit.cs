@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Desktop.UI;
+using Skirmish.Desktop.Window;
 using Skirmish.Platform.Scenes;
 using Skirmish.Platform.UI;
 
@@ -54,6 +55,14 @@ internal static class LayoutAudit
                 if (ink.X < r.Right && ink.Right > r.X && ink.Y < r.Bottom && ink.Bottom > r.Y)
                     faults.Add($"{Name(text)} is drawn over the panel {panel.Widget.GameObject.Path}");
             }
+        // The frame-time readout, when switched on, is drawn over everything in its corner.
+        var readout = FrameTimeReadout.Box(new Vector2(metrics.Width(FrameTimeReadout.WidestText, FrameTimeReadout.TextSize, true), FrameTimeReadout.TextSize), ui.ScreenSize);
+        foreach (var d in ui.DrawList)
+        {
+            var r = d.Widget is UIText { Text.Length: > 0 } tx && tx.Color.A > 0 ? Ink(d, metrics) : IsControl(d.Widget) ? d.ScreenRect : (Rect?)null;
+            if (r is { } box && box.X < readout.Right && box.Right > readout.X && box.Y < readout.Bottom && box.Bottom > readout.Y)
+                faults.Add($"the frame-time readout covers {Name(d)}");
+        }
         foreach (var d in ui.DrawList)
         {
             if (!IsControl(d.Widget) && !(d.Widget is UIText t && t.Text.Length > 0 && t.Color.A > 0)) continue;

@@ -15,6 +15,7 @@ public class LayoutAuditTests
     [InlineData("long text", "needs")]
     [InlineData("tall text", "of height")]
     [InlineData("off screen", "off the screen")]
+    [InlineData("frame time corner", "frame-time readout")]
     [InlineData("tidy", null)]
     public void The_check_finds_what_a_player_would_see_wrong(string screen, string? fault)
     {
@@ -31,6 +32,7 @@ public class LayoutAuditTests
             case "long text": UiScene.Widget<UIText>(ui.Canvas, "t", new Vector2(200, 0), new Vector2(60, 40)).Text = "MOUSE SPEED"; break;
             case "tall text": UiScene.Widget<UIText>(ui.Canvas, "t", new Vector2(200, 0), new Vector2(300, 12)).Text = "OK"; break;
             case "off screen": UiScene.Widget<UIButton>(ui.Canvas, "b", new Vector2(620, 0), new Vector2(100, 60)); break;
+            case "frame time corner": UiScene.Widget<UIText>(ui.Canvas, "t", new Vector2(-500, 330), new Vector2(200, 30)).Text = "KILLS 0"; break;
             default: UiScene.Widget<UIText>(ui.Canvas, "t", new Vector2(200, 0), new Vector2(300, 40)).Text = "MOUSE SPEED"; break;
         }
         var faults = LayoutAudit.Faults(ui.Engine, metrics);

@@ -67,6 +67,7 @@ public struct UiSignature
                 Add(t.Bold);
                 Add(t.Shadow);
                 Add(t.Wrap);
+                Add(t.Plate);
                 break;
             case UIImage i:
                 Add((int)i.Shape);

@@ -23,7 +23,10 @@ public sealed class WidgetPainter(UiFonts fonts, PictureCache? pictures = null)
         var s = d.Scale;
         switch (d.Widget)
         {
-            case UIText t: TextBox.Draw(fonts, t.Text, r, t.FontSize * s, t.Alignment, ToRaylib(t.Color), t.Bold, t.Shadow, t.Wrap); break;
+            case UIText t:
+                if (t.Plate.A > 0) TextPlate.Draw(fonts, t, r, s);
+                TextBox.Draw(fonts, t.Text, r, t.FontSize * s, t.Alignment, ToRaylib(t.Color), t.Bold, t.Shadow, t.Wrap);
+                break;
             case UIImage i: Image(i, r, s); break;
             case UIButton b: Button(b, r, s); break;
             case UISlider sl: Slider(sl, r); break;

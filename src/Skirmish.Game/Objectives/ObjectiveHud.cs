@@ -21,8 +21,19 @@ public sealed class ObjectiveHud : HudPiece
     private UIRect _holder = null!;
     private UIText _text = null!;
     private UIImage _ring = null!;
+    private Crosshair? _crosshair;
+    private bool _above = true;
 
-    /// <summary>Whether the marker shows, and where (canvas units from the centre), for tests.</summary>
+    /// <summary>The marker's size, reference pixels: the label on its plate, the ring under it.</summary>
+    private static readonly Vector2 Size = new(220, 56);
+
+    /// <summary>How far below the marker's centre the ring's centre (the objective's place) is.</summary>
+    private const float RingDrop = 16;
+
+    /// <summary>The least room kept round the screen's centre, so the aim point stays clear with the crosshair hidden.</summary>
+    private const float MinClearance = 18;
+
+    /// <summary>Whether the marker shows, and where (canvas units from the centre, y down), for tests.</summary>
     public bool Showing { get; private set; }
 
     public Vector2 ScreenOffset { get; private set; }
@@ -31,16 +42,19 @@ public sealed class ObjectiveHud : HudPiece
 
     protected override void OnCreated()
     {
-        var holder = Widget("Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 60));
+        var holder = Widget("Marker", new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
         _holder = holder.GetComponent<UIRect>()!;
-        _ring = Image("Ring", new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(20, 20), Color);
+        _ring = Image("Ring", new Vector2(0.5f, 1f), new Vector2(0, RingDrop - Size.Y / 2), new Vector2(20, 20), Color);
         _ring.Shape = ImageShape.Circle;
         _ring.BorderColor = new ColorRgba(0.1f, 0.08f, 0.02f, 0.9f);
         _ring.BorderWidth = 3;
         _ring.GameObject.Transform.SetParent(holder.Transform, false);
-        _text = Text("Label", new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(160, 28), 18, TextAlign.Center);
+        _text = Text("Label", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(Size.X, 28), 18, TextAlign.Center);
         _text.GameObject.Transform.SetParent(holder.Transform, false);
         _text.Color = Color;
+        _text.Bold = true;
+        // The label on a dark plate reads on ochre walls and sand as well as on the sky.
+        _text.Plate = new ColorRgba(0.04f, 0.04f, 0.03f, 0.62f);
         holder.SetActive(false);
     }
 
@@ -56,11 +70,50 @@ public sealed class ObjectiveHud : HudPiece
         var screen = Engine.UI.ScreenSize;
         var canvas = GameObject.GetComponentInParent<Canvas>();
         var scale = canvas is null ? 1 : Engine.UI.CanvasScale(canvas);
-        ScreenOffset = KeepOnScreen(Project(cam!, at, screen) * (screen / 2) / scale, screen / 2 / scale, _holder.Size);
+        var half = screen / 2 / scale;
+        _crosshair ??= canvas?.GameObject.GetComponentInChildren<Crosshair>(includeInactive: true);
+        var clearance = MathF.Max(MinClearance, (_crosshair?.Reach ?? 0) + 6);
+        (ScreenOffset, _above) = Place(Project(cam!, at, screen), half, clearance, _above);
         _holder.Position = ScreenOffset;
         var d = (marker.Position - player!.Transform.Position) with { Y = 0 };
         var label = marker.Label.Length > 0 ? marker.Label + "  " : "";
         _text.Text = label + d.Length().ToString("0", CultureInfo.InvariantCulture) + " m";
+    }
+
+    /// <summary>
+    /// Where the marker's centre goes (canvas units from the screen's centre, y down) for a place
+    /// projected on the screen (y up): its ring on the place and its label above, kept on the
+    /// screen and off the crosshair, whose square reaches <paramref name="clearance"/> each way.
+    /// Also says on which side of the crosshair it went, for the next frame.
+    /// </summary>
+    public static (Vector2 Centre, bool Above) Place(Vector2 projected, Vector2 half, float clearance, bool wasAbove)
+    {
+        var ring = new Vector2(projected.X, -projected.Y) * half;
+        var centre = KeepOnScreen(ring - new Vector2(0, RingDrop), half, Size);
+        var above = AboveCrosshair(ring.Y, wasAbove);
+        return (ClearOfCrosshair(centre, Size, clearance, above), above);
+    }
+
+    /// <summary>
+    /// Which side of the crosshair a marker near it goes: above, unless its place is well below the
+    /// centre; the margin keeps it from flipping sides while the aim wavers over the objective.
+    /// </summary>
+    private static bool AboveCrosshair(float ringY, bool wasAbove)
+    {
+        const float Margin = 24;
+        return wasAbove ? ringY < Margin : ringY < -Margin;
+    }
+
+    /// <summary>
+    /// The marker's centre (canvas units from the screen's centre, y down) moved straight up or
+    /// down just out of the square that the crosshair takes, when it would lie over it; a marker
+    /// clear of that square stays where it is.
+    /// </summary>
+    private static Vector2 ClearOfCrosshair(Vector2 centre, Vector2 size, float clearance, bool above)
+    {
+        var half = size / 2 + new Vector2(clearance);
+        if (MathF.Abs(centre.X) >= half.X || MathF.Abs(centre.Y) >= half.Y) return centre;
+        return centre with { Y = above ? -half.Y : half.Y };
     }
 
     /// <summary>

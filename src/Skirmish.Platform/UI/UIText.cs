@@ -11,6 +11,10 @@ public sealed class UIText : UIWidget
     /// <summary>A dark outline that keeps text readable over the 3D view.</summary>
     public bool Shadow = true;
 
+    /// <summary>A rounded plate behind the lines, as wide as they are, for text over a busy 3D
+    /// view; transparent draws none.</summary>
+    public Rendering.ColorRgba Plate = Rendering.ColorRgba.Transparent;
+
     /// <summary>Wraps words to the rectangle's width.</summary>
     public bool Wrap;
 

@@ -50,6 +50,34 @@ public class ObjectiveHudTests
         Assert.Equal(kept, p);
     }
 
+    public static TheoryData<Vector2, bool, string> Placings => new()
+    {
+        { new Vector2(0, 0.5f), true, "above" },      // the place high in view: the marker high on the screen
+        { new Vector2(0, -0.5f), true, "below" },     // low in view: low on the screen
+        { new Vector2(0, 0), true, "above" },         // straight ahead: lifted off the crosshair
+        { new Vector2(0, -0.05f), true, "above" },    // the aim wavering just over it keeps the side it had
+        { new Vector2(0, -0.05f), false, "below" },
+        { new Vector2(0, -0.2f), true, "below" },     // well under the crosshair: it goes under it
+        { new Vector2(0.5f, 0), true, "beside" },     // to the side: where it lies
+    };
+
+    [Theory]
+    [MemberData(nameof(Placings))]
+    public void A_marker_stands_where_its_place_shows_and_never_over_the_crosshair(Vector2 projected, bool wasAbove, string side)
+    {
+        // A 1280 by 720 canvas; the marker is 220 by 56; the crosshair takes 30 each way.
+        const float Clearance = 30;
+        var (centre, _) = ObjectiveHud.Place(projected, new Vector2(640, 360), Clearance, wasAbove);
+        var clear = MathF.Abs(centre.X) >= 110 + Clearance || MathF.Abs(centre.Y) >= 28 + Clearance;
+        Assert.True(clear, $"the marker at {centre} lies over the crosshair");
+        switch (side)
+        {
+            case "above": Assert.True(centre.Y < 0, $"{centre} is not above the centre"); break;
+            case "below": Assert.True(centre.Y > 0, $"{centre} is not below the centre"); break;
+            default: Assert.Equal(320, centre.X, 1); break;
+        }
+    }
+
     [Fact]
     public void A_marker_to_the_upper_right_in_view_lands_in_that_quarter_of_the_screen()
     {

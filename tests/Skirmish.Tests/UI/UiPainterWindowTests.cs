@@ -47,6 +47,12 @@ public sealed class UiPainterWindowTests : IDisposable
             // The bar is filled over its left half only.
             Assert.True(At(300, 640) is { G: > 150, R: < 80 }, $"filled part {At(300, 640)}");
             Assert.True(Dark(At(980, 640)), $"unfilled part {At(980, 640)}");
+
+            // The plated text: its plate hugs the short line, not the whole 400-wide box.
+            static bool Blue(Color c) => c.B > 170 && c.R < 80;
+            Assert.True(Blue(At(1000, 70)), $"plate beside the text {At(1000, 70)}");
+            Assert.True(Blue(At(1040, 46)), $"plate above the text {At(1040, 46)}");
+            Assert.True(Dark(At(860, 70)), $"the box beyond the plate {At(860, 70)}");
         }
         finally { Raylib.UnloadImage(image); }
     }

@@ -29,6 +29,10 @@ public sealed class Crosshair : HudPiece
 
     public bool Visible { get; private set; }
 
+    /// <summary>How far from the centre the crosshair reaches, reference pixels, as drawn this
+    /// frame (its bars' outer ends and outlines); 0 when hidden.</summary>
+    public float Reach { get; private set; }
+
     protected internal override void OnCreated()
     {
         var c = new Vector2(0.5f, 0.5f);
@@ -54,6 +58,7 @@ public sealed class Crosshair : HudPiece
         var vertical = new Vector2(width, length);
         var horizontal = new Vector2(length, width);
         var bars = Visible && look.Bars;
+        Reach = !Visible ? 0 : (bars ? offset + length / 2 : DotSize * look.Size / 2) + OutlineWidth;
         Place(0, new Vector2(0, -offset), vertical, bars && look.Top, look);
         Place(1, new Vector2(0, offset), vertical, bars, look);
         Place(2, new Vector2(-offset, 0), horizontal, bars, look);

@@ -22,6 +22,8 @@ public static class GameSetup
         Platform.Input.InputConfiguration.Apply(engine);
         Platform.Ads.AdsConfiguration.Apply(engine);
         Platform.CharacterKit.Navigation.NavGridCache.BuildOnSceneLoad(engine);
+        // A gameplay load builds the mission or map about to be played, not every one of them.
+        if (engine.SceneSource is ContentSceneSource scenes) scenes.BuildsOptional = name => PlayedContent.Builds(engine.Store, name);
         // After the bindings, so the player's checked and clamped values are the ones in force.
         engine.Services.Settings = Platform.Settings.GameSettings.Read(engine.Services.Config, (engine.Services.Config as GameConfig)?.SettingsPath, engine.Log);
         engine.Services.Settings.ApplyTo(engine);

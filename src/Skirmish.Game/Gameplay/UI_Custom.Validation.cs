@@ -30,17 +30,20 @@ public sealed partial class UI_Custom : IValidatesContent
             foreach (var fault in Missions.LevelContentRules.Check(scene, Places())) yield return fault;
     }
 
-    /// <summary>The missions, the maps (mode and geometry together) and the arena, for the cross-level rules.</summary>
+    /// <summary>
+    /// The missions, the maps (mode and geometry together) and the arena, for the cross-level rules;
+    /// those this load left unbuilt have nothing to check.
+    /// </summary>
     private List<Missions.LevelContentRules.Place> Places()
     {
         var places = new List<Missions.LevelContentRules.Place>();
         for (var n = 1; n <= LastLevel; n++)
-            if (LevelAt(n) is { } root) places.Add(new(root.Name, n, null, [root]));
+            if (LevelAt(n) is { IsUnbuilt: false } root) places.Add(new(root.Name, n, null, [root]));
         (string Map, GameObject? Mode, GameObject? Geometry)[] maps =
             [("dust1", dust1mode, dust1map), ("dust2", dust2mode, dust2map), ("zkitaly", zkitalymode, zkitalymap), ("zkoffice", zkofficemode, zkofficemap)];
         foreach (var (map, mode, geometry) in maps)
-            if (mode is not null) places.Add(new(mode.Name, null, map, geometry is null ? [mode] : [mode, geometry]));
-        if (SurvivalLevel is not null) places.Add(new(SurvivalLevel.Name, null, null, [SurvivalLevel]));
+            if (mode is { IsUnbuilt: false }) places.Add(new(mode.Name, null, map, geometry is null ? [mode] : [mode, geometry]));
+        if (SurvivalLevel is { IsUnbuilt: false }) places.Add(new(SurvivalLevel.Name, null, null, [SurvivalLevel]));
         return places;
     }
 }

@@ -79,6 +79,6 @@ public sealed class ObjectiveRoute : Component, IValidatesContent, ITrackedCompo
         // The places live in the scene; a prefab checked on its own cannot see them.
         if (GameObject.Scene is null) yield break;
         if (Place is null) { yield return "ObjectiveRoute.Place is not set"; yield break; }
-        if (Place.GetComponent<LevelHandler>() is null) yield return $"ObjectiveRoute.Place {Place.Path} has no LevelHandler";
+        if (!Place.IsUnbuilt && Place.GetComponent<LevelHandler>() is null) yield return $"ObjectiveRoute.Place {Place.Path} has no LevelHandler";
     }
 }

@@ -5,7 +5,7 @@ namespace Skirmish.Platform.Content;
 
 internal sealed partial class ContentBuild
 {
-    private const string ObjectKeys = "name, tag, active, static, position, rotation, scale, components, children, boxes, grid";
+    private const string ObjectKeys = "name, optional, tag, active, static, position, rotation, scale, components, children, boxes, grid";
 
     /// <summary>An entry of an object list: a plain object or a prefab instance (<c>use:</c>).</summary>
     private GameObject? BuildEntry(ContentNode node, SourceFile file, ReferenceScope scope)
@@ -15,7 +15,26 @@ internal sealed partial class ContentBuild
             Error(file, node, $"expected an object (a mapping with 'name:'), got {node.Describe()}");
             return null;
         }
-        return map.Get("use") is not null ? BuildInstance(map, file, scope) : BuildObject(map, file, scope);
+        var optional = map.Get("optional") is { } flag ? Optional(map, flag, file) : null;
+        if (optional is not null && BuildsOptional?.Invoke(optional) == false)
+        {
+            var unbuilt = new GameObject(optional) { IsUnbuilt = true };
+            unbuilt.SetActive(false);
+            return unbuilt;
+        }
+        var obj = map.Get("use") is not null ? BuildInstance(map, file, scope) : BuildObject(map, file, scope);
+        // Built or not, an optional object starts the same: switched off, under the name written here.
+        if (optional is not null && obj is { ActiveSelf: true }) Error(file, map, $"optional object {obj.Name} must start inactive (active: false)");
+        return obj;
+    }
+
+    /// <summary>The written name of an entry marked optional, or null when it is not optional after all.</summary>
+    private string? Optional(MappingNode map, ContentNode optional, SourceFile file)
+    {
+        if (Read<bool?>(optional, new ReadContext(file, null, "optional")) != true) return null;
+        if (map.Get("name")?.Text() is { Length: > 0 } name && !name.Contains('/')) return name;
+        Error(file, map, "an optional object needs its 'name' where it is placed: a load that leaves it out has only that");
+        return null;
     }
 
     private GameObject? BuildObject(MappingNode map, SourceFile file, ReferenceScope scope)
@@ -35,7 +54,7 @@ internal sealed partial class ContentBuild
         {
             switch (key)
             {
-                case "name": break;
+                case "name" or "optional": break;
                 case "components": BuildComponents(obj, v, file, scope); break;
                 case "children": BuildChildren(obj, v, file, scope); break;
                 case "boxes": boxes = v; break;

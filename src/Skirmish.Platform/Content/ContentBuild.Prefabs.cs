@@ -4,7 +4,7 @@ namespace Skirmish.Platform.Content;
 
 internal sealed partial class ContentBuild
 {
-    private const string InstanceKeys = "use, name, tag, active, static, position, rotation, scale, set, components, children";
+    private const string InstanceKeys = "use, name, optional, tag, active, static, position, rotation, scale, set, components, children";
 
     /// <summary>The keys of an object that an override may set on a child ("Child/position").</summary>
     private static readonly string[] OverridableKeys = ["name", "tag", "active", "static", "position", "rotation", "scale"];
@@ -62,7 +62,7 @@ internal sealed partial class ContentBuild
         {
             switch (key)
             {
-                case "use": break;
+                case "use" or "optional": break;
                 case "set": set = v; break;
                 case "children": children = v; break;
                 case "components": components = v; break;

@@ -26,6 +26,12 @@ internal sealed partial class ContentBuild
 
     public Action<float>? Progress { get; init; }
 
+    /// <summary>
+    /// Whether an object marked <c>optional: true</c>, by its name, is built; null builds every one.
+    /// One left out stays an inactive object of that name with nothing in it.
+    /// </summary>
+    public Func<string, bool>? BuildsOptional { get; init; }
+
     private ComponentRegistry Registry => _loader.Registry;
 
     private void Error(SourceFile file, NodePlace node, string message) =>

@@ -60,10 +60,14 @@ public sealed class ContentLoader
         Parallel.ForEach(files, threads, f => Files.Load(f, Display(f), new ContentErrorList()));
     });
 
-    /// <summary>Builds the named scene, detached from any engine; <paramref name="progress"/> hears 0 to 1.</summary>
-    public Scene LoadScene(string name, Action<float>? progress = null)
+    /// <summary>
+    /// Builds the named scene, detached from any engine; <paramref name="progress"/> hears 0 to 1.
+    /// <paramref name="buildsOptional"/> says which objects marked optional are built (by name);
+    /// without it every one is.
+    /// </summary>
+    public Scene LoadScene(string name, Action<float>? progress = null, Func<string, bool>? buildsOptional = null)
     {
-        var (scene, errors) = BuildScene(name, progress);
+        var (scene, errors) = BuildScene(name, progress, buildsOptional);
         if (errors.Count > 0)
             throw new SceneLoadException(ContentErrorList.Describe($"scene \"{name}\"", errors)) { Errors = errors };
         return scene!;
@@ -78,13 +82,13 @@ public sealed class ContentLoader
         return root!;
     }
 
-    internal (Scene? Scene, IReadOnlyList<ContentError> Errors) BuildScene(string name, Action<float>? progress = null)
+    internal (Scene? Scene, IReadOnlyList<ContentError> Errors) BuildScene(string name, Action<float>? progress = null, Func<string, bool>? buildsOptional = null)
     {
         if (!SceneExists(name))
             return (null, [new ContentError(Display(ScenePath(IsPlainName(name) ? name : "?")).DisplayPath, 0, $"no scene named \"{name}\"")]);
         progress?.Invoke(0);
         var path = ScenePath(name);
-        var build = new ContentBuild(this) { Progress = progress };
+        var build = new ContentBuild(this) { Progress = progress, BuildsOptional = buildsOptional };
         var roots = build.BuildScene(name, path);
         if (roots is null || build.Errors.Count > 0) return (null, build.Errors.Items);
         var scene = new Scene(name) { SourcePath = path };

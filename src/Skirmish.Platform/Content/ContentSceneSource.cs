@@ -13,7 +13,13 @@ public sealed class ContentSceneSource(ContentLoader loader) : IPreparingSceneSo
     /// <summary>Hears build progress, 0 to 1 (the loading screen's bar).</summary>
     public Action<float>? Progress { get; set; }
 
-    public Scene Build(string name) => Loader.LoadScene(name, Progress);
+    /// <summary>
+    /// Which objects marked optional a load builds, by name (the game's choice of what is played);
+    /// null builds them all.
+    /// </summary>
+    public Func<string, bool>? BuildsOptional { get; set; }
+
+    public Scene Build(string name) => Loader.LoadScene(name, Progress, BuildsOptional);
 
     public bool Exists(string name) => Loader.SceneExists(name);
 

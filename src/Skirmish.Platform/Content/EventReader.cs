@@ -65,7 +65,8 @@ internal static class EventReader
         var type = reader.Registry.Find(className, out var typeError);
         if (type is null) { reader.Error(ctx, callNode, typeError!); return null; }
         var target = reader.Resolve(targetNode, targetText, ctx);
-        if (target is null) return null;
+        // A call into content this load left out is dropped with it.
+        if (target is null || target.IsUnbuilt) return null;
         if (target.GetComponent(className) is null)
         {
             reader.Error(ctx, targetNode, $"event target {target.Path} has no {className} component");

@@ -44,13 +44,20 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
     /// A path "A/B/C" from a root (a leading "/" forces that reading) or, inside a prefab, from
     /// the prefab root's children; a bare name that exactly one object of the scope has.
     /// </summary>
-    public GameObject? Resolve(string reference, out string? error)
+    public GameObject? Resolve(string reference, out string? error) => Resolve(reference, out error, out _);
+
+    /// <summary>
+    /// The same; <paramref name="unbuilt"/> tells that the path leads into an object this load left
+    /// unbuilt, so there is nothing to find and no error either.
+    /// </summary>
+    public GameObject? Resolve(string reference, out string? error, out bool unbuilt)
     {
         error = null;
+        unbuilt = false;
         for (var scope = this; scope is not null; scope = scope.Outer)
         {
-            var found = scope.ResolveHere(reference, out error);
-            if (found is not null || error is not null) return found;
+            var found = scope.ResolveHere(reference, out error, out unbuilt);
+            if (found is not null || error is not null || unbuilt) return found;
             if (scope.Outer is null && scope.OpenToScene) return null;
         }
         error = reference.Contains('/')
@@ -59,9 +66,10 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
         return null;
     }
 
-    private GameObject? ResolveHere(string reference, out string? error)
+    private GameObject? ResolveHere(string reference, out string? error, out bool unbuilt)
     {
         error = null;
+        unbuilt = false;
         var forcedPath = reference.StartsWith('/');
         var parts = reference.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) { error = "empty reference"; return null; }
@@ -76,18 +84,24 @@ internal sealed class ReferenceScope(ReferenceScope? outer, string? rootAlias = 
             error = $"path '{reference}' is ambiguous: {starts} root objects are named '{parts[0]}'";
             return null;
         }
-        if (start is not null) return Walk(start, parts, 1, reference, out error);
+        if (start is not null) return Walk(start, parts, 1, reference, out error, out unbuilt);
         if (IsPrefab && !forcedPath && _roots.Count > 0)
-            return Walk(_roots[0], parts, 0, reference, out error);
+            return Walk(_roots[0], parts, 0, reference, out error, out unbuilt);
         return null;
     }
 
-    private GameObject? Walk(GameObject from, string[] parts, int start, string reference, out string? error)
+    private GameObject? Walk(GameObject from, string[] parts, int start, string reference, out string? error, out bool unbuilt)
     {
         error = null;
+        unbuilt = false;
         var current = from;
         for (var i = start; i < parts.Length; i++)
         {
+            if (current.IsUnbuilt)
+            {
+                unbuilt = true;
+                return null;
+            }
             GameObject? next = null;
             var matches = 0;
             foreach (var child in current.Transform.Children)

@@ -164,10 +164,12 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
         value = null;
         if (node.IsNull()) return true;
         if (node.Text() is not { } text) return Fail(ctx, node, "expected a reference (a path or a unique object name)");
-        var obj = Resolve(node, text, ctx);
-        if (obj is null) return IsOpen(ctx);
+        var obj = Resolve(node, text, ctx, out var unbuilt);
+        if (obj is null) return unbuilt || IsOpen(ctx);
         if (type == typeof(GameObject)) { value = obj; return true; }
         if (type == typeof(Transform)) { value = obj.Transform; return true; }
+        // A component of content this load left out: there is none to point at, and that is no fault.
+        if (obj.IsUnbuilt) return true;
         var comp = obj.GetComponent(type);
         if (comp is null)
         {
@@ -179,16 +181,20 @@ internal sealed class ValueReader(ComponentRegistry registry, ContentErrorList e
     }
 
     /// <summary>The object a reference names; an error at the node when there is none.</summary>
-    public GameObject? Resolve(ContentNode node, string text, ReadContext ctx)
+    public GameObject? Resolve(ContentNode node, string text, ReadContext ctx) => Resolve(node, text, ctx, out _);
+
+    /// <summary>The same; <paramref name="unbuilt"/> tells that it leads into content this load left out (null, no error).</summary>
+    public GameObject? Resolve(ContentNode node, string text, ReadContext ctx, out bool unbuilt)
     {
+        unbuilt = false;
         if (ctx.Scope is null)
         {
             Error(ctx, node, "references are not allowed here");
             return null;
         }
         if (text.StartsWith('^')) return Above(node, text[1..], ctx);
-        var obj = ctx.Scope.Resolve(text, out var error);
-        if (obj is null && (error is not null || !IsOpen(ctx))) Error(ctx, node, $"unresolved reference: {error}");
+        var obj = ctx.Scope.Resolve(text, out var error, out unbuilt);
+        if (obj is null && !unbuilt && (error is not null || !IsOpen(ctx))) Error(ctx, node, $"unresolved reference: {error}");
         return obj;
     }
 

@@ -46,9 +46,16 @@ public sealed class GameObject
 
     public Engine? Engine => Scene?.Engine;
 
+    /// <summary>
+    /// Left empty by a load that did not need it (content marked optional): only its name, and
+    /// inactive. It can never be switched on, since what it would hold was never built.
+    /// </summary>
+    public bool IsUnbuilt { get; internal set; }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
+        if (value && IsUnbuilt) throw new InvalidOperationException($"{Path} was not built by this scene's load, so it cannot be switched on");
         _activeSelf = value;
         RefreshHierarchy();
     }

@@ -67,7 +67,7 @@ public static class SceneBench
         }
         Report(output, target, timed.Samples, host.Engine.Time.QualityLevel, cpuMs);
         output.WriteLine(Inv($"bench:   widgets drawn again {backends.Ui.Layer.Redraws} time(s), drawn directly in {backends.Ui.Layer.DirectFrames} frame(s); text lines kept {backends.Ui.Fonts.Lines.Made}, emptied {backends.Ui.Fonts.Lines.Clears} time(s)"));
-        output.WriteLine(Inv($"bench:   render scale {host.Engine.Services.Settings.Get(Platform.Settings.SettingKeys.RenderScale)}, 3D view {drawer.ViewSize.Width}x{drawer.ViewSize.Height} at the end"));
+        output.WriteLine(Inv($"bench:   render scale {host.Engine.Services.Settings.Get(Platform.Settings.SettingKeys.RenderScale)}, 3D view {drawer.ViewSize.Width}x{drawer.ViewSize.Height} at the end; {ScalesTaken(timed.Samples)}"));
         return ExitCodes.Ok;
     }
 
@@ -85,6 +85,10 @@ public static class SceneBench
         output.WriteLine(Inv($"bench: scene:{target.Name} at quality {quality}, {samples.Count} frames after {target.SettleSeconds:0.#} s, {RenderBench.Width}x{RenderBench.Height}"));
         output.WriteLine(Inv($"bench: scene:{target.Name} median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, worst {worst:0.00} ms; {over} frame(s) over 33.3 ms"));
         output.WriteLine(Inv($"bench:   logic step median {steps.Median:0.00} ms, p99 {steps.P99:0.00} ms; allocated {samples.Average(s => (double)s.Allocated):0} bytes a frame; triangles median {Median(samples.Select(s => (double)s.Triangles)):0}"));
+        // Timed only at render scale AUTO, which makes the driver finish the view apart in some frames.
+        var split = samples.Where(s => s.Spans?.ViewMs is not null).Select(s => s.Spans!.Value).ToList();
+        if (split.Count > 0)
+            output.WriteLine(Inv($"bench:   in the {split.Count} frames with the 3D view timed apart: view {Median(split.Select(s => s.ViewMs!.Value)):0.00} ms median, the rest of the drawing {Median(split.Select(s => s.DrawMs - s.ViewMs!.Value)):0.00}, present {Median(split.Select(s => s.PresentMs)):0.00}"));
         // Every thread's processor time (the rasteriser's included): on a busy machine it moves far
         // less than the wall time, so it shows a change in the work a frame costs.
         output.WriteLine(Inv($"bench:   processor time {cpuMs / samples.Count:0.00} ms a frame, all threads"));
@@ -93,9 +97,22 @@ public static class SceneBench
         var (ws, wi) = samples.Select((s, i) => (s, i)).MaxBy(p => p.s.StepMs);
         output.WriteLine(Inv($"bench:   slowest logic step: frame {wi}, {ws.StepMs:0.00} ms (frame {ws.Ms:0.00} ms, collections {ws.Collections}, compiling {ws.JitMs:0.0} ms on the game thread); compiling on the game thread {samples.Sum(s => s.JitMs):0.0} ms in all the frames"));
         foreach (var (s, i) in samples.Select((s, i) => (s, i)).OrderByDescending(p => p.s.Ms).Take(5))
-            output.WriteLine(Inv($"bench:   slow frame {i}: {s.Ms:0.00} ms (step {s.StepMs:0.00} ms, collections {s.Collections}, static rebuilds {s.Rebuilds}, {s.Allocated} bytes, {s.Triangles} triangles, compiling {s.JitMs:0.0} ms on the game thread, {s.AllThreadsJitMs:0.0} ms on all)"));
+            output.WriteLine(Inv($"bench:   slow frame {i}: {s.Ms:0.00} ms (step {s.StepMs:0.00} ms, collections {s.Collections}, static rebuilds {s.Rebuilds}, {s.Allocated} bytes, {s.Triangles} triangles, compiling {s.JitMs:0.0} ms on the game thread, {s.AllThreadsJitMs:0.0} ms on all{Drawing(s.Spans)})"));
         var verdict = times.Median < 12 && times.P99 < FrameTimes.BudgetMs && worst <= 2 * FrameTimes.BudgetMs ? "within" : "over";
         output.WriteLine($"bench: scene:{target.Name} is {verdict} the budget (median under 12 ms, p99 under 16.7 ms, no frame over 33.3 ms)");
+    }
+
+    /// <summary>"; drawing 12.0 ms (view 9.1), present 0.5 ms" when the frame was timed in parts.</summary>
+    private static string Drawing(FrameSpans? spans) => spans is not { } s ? ""
+        : Inv($"; drawing {s.DrawMs:0.0} ms{(s.ViewMs is { } v ? Inv($" (view {v:0.0})") : "")}, present {s.PresentMs:0.0} ms");
+
+    /// <summary>"view at 1 in 900 frames, 0.8 in 300; 2 changes": what a render scale of AUTO did.</summary>
+    private static string ScalesTaken(IReadOnlyList<FrameSample> samples)
+    {
+        var scales = samples.Select(s => Math.Round(s.ViewScale, 2)).ToList();
+        var counts = scales.GroupBy(s => s).OrderByDescending(g => g.Key).Select(g => Inv($"{g.Key:0.##} in {g.Count()}"));
+        var changes = scales.Zip(scales.Skip(1)).Count(p => p.First != p.Second);
+        return Inv($"view at {string.Join(", ", counts)} frames; {changes} change(s)");
     }
 
     private static double Median(IEnumerable<double> values)

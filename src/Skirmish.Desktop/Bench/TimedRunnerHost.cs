@@ -45,7 +45,8 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
         var gcNow = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
         _samples.Add(new FrameSample(total, step, gcNow - gc, drawer.Renderer.Stats.Rebuilds - rebuilds,
             GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn,
-            (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, (JitInfo.GetCompilationTime() - jitAll).TotalMilliseconds));
+            (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, (JitInfo.GetCompilationTime() - jitAll).TotalMilliseconds, drawer.LastSpans,
+            drawer.ViewSize.Width / (double)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth())));
     }
 
     // Screenshots, restarts and quitting are the plain window runner's; only the frames are timed.

@@ -21,6 +21,21 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
     /// <summary>The scale the render-scale setting's AUTO choice has reached.</summary>
     public DynamicResolution Resolution { get; } = new();
 
+    /// <summary>The last frame's parts, when they were timed (render scale AUTO, where the driver
+    /// can be waited for); otherwise null.</summary>
+    public FrameSpans? LastSpans { get; private set; }
+
+    /// <summary>
+    /// One frame in this many has its 3D view timed apart from the HUD. Making the driver finish
+    /// the view first costs the overlap of the two (1.3 to 2.2 ms a frame on software GL at a load of 30 on 15 cores),
+    /// so most frames are only timed whole, which costs nothing: the swap waits for the driver anyway.
+    /// </summary>
+    public const int SplitEvery = 4;
+
+    private int _frames;
+    private long _presented;
+    private (int, int) _windowSize;
+
     /// <summary>The 3D view's size in the last frame drawn.</summary>
     public (int Width, int Height) ViewSize => _view.Drawn;
 
@@ -36,19 +51,39 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
     public string? Draw(Engine engine, string? screenshotPath = null)
     {
         var start = Stopwatch.GetTimestamp();
+        // Since the last present: the frame's step and whatever else the game thread did.
+        var stepMs = _presented == 0 ? 0 : Ms(_presented, start);
         var setting = ui is null ? "1" : engine.Services.Settings.Get(SettingKeys.RenderScale);
-        var auto = setting == SettingKeys.AutoRenderScale;
+        var auto = setting == SettingKeys.AutoRenderScale && GpuFinish.Available;
+        var split = auto && _frames++ % SplitEvery == 0;
         Raylib.BeginDrawing();
         // Pictures drawn without a HUD (the menu's baked ones) always take the full size.
-        _view.Draw(Renderer, engine, auto ? Resolution.Scale : float.Parse(setting, CultureInfo.InvariantCulture));
+        _view.Draw(Renderer, engine, auto ? Resolution.Scale : ParseScale(setting));
+        double? viewMs = null;
+        if (split && GpuFinish.Wait()) viewMs = Ms(start, Stopwatch.GetTimestamp());
+        _view.Stretch();
         ui?.Draw(engine);
         FrameTimes.Add(Raylib.GetFrameTime());
         if (ui is not null && engine.Services.Settings.IsOn(SettingKeys.FrameTime)) FrameTimes.Draw(ui.Fonts);
         string? error = null;
         if (screenshotPath is not null) error = ScreenCapture.Save(screenshotPath);
         // Timed to the driver's finish, before the swap and the frame cap's wait.
-        if (auto && GpuFinish.Wait()) Resolution.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        if (auto) GpuFinish.Wait();
+        var drawEnd = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _presented = Stopwatch.GetTimestamp();
+        LastSpans = auto ? new FrameSpans(stepMs, Ms(start, drawEnd), viewMs, Ms(drawEnd, _presented)) : null;
+        // A screenshot's frame is drawn again without a step, and its saving is no part of a frame.
+        if (LastSpans is not { } spans || screenshotPath is not null) return error;
+        // A new window size has other pixels; a view drawn whole behind a menu says nothing of the scaled one.
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size != _windowSize) Resolution.Forget();
+        _windowSize = size;
+        if (_view.FollowedScale) Resolution.Add(spans);
         return error;
     }
+
+    private static float ParseScale(string setting) => float.Parse(setting, CultureInfo.InvariantCulture);
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 }

@@ -12,10 +12,19 @@ public static unsafe class GpuFinish
 {
     private static nint _finish = -1;
 
+    /// <summary>Whether the driver's finish can be called (needs the window open).</summary>
+    public static bool Available
+    {
+        get
+        {
+            if (_finish == -1) _finish = Find();
+            return _finish != 0;
+        }
+    }
+
     public static bool Wait()
     {
-        if (_finish == -1) _finish = Find();
-        if (_finish == 0) return false;
+        if (!Available) return false;
         Rlgl.DrawRenderBatchActive();
         ((delegate* unmanaged<void>)_finish)();
         return true;

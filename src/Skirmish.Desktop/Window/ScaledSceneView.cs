@@ -19,20 +19,36 @@ public sealed class ScaledSceneView : IDisposable
     /// <summary>The size the 3D view was last drawn at, in pixels.</summary>
     public (int Width, int Height) Drawn { get; private set; }
 
+    /// <summary>Whether the last view drawn followed the scale (not behind a menu, its picture at hand).</summary>
+    public bool FollowedScale { get; private set; }
+
+    /// <summary>Draws the 3D view, into the window or into the smaller picture that
+    /// <see cref="Stretch"/> then copies over it.</summary>
     public void Draw(SceneRenderer renderer, Engine engine, float scale)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         var w = Math.Max(1, Raylib.GetScreenWidth());
         var h = Math.Max(1, Raylib.GetScreenHeight());
         var (tw, th) = TargetSize(w, h, scale);
-        if ((tw, th) == (w, h) || SceneRenderer.FirstEnvironment(engine) is { Backdrop: true } || !Ensure(tw, th))
+        var backdrop = SceneRenderer.FirstEnvironment(engine) is { Backdrop: true };
+        FollowedScale = !backdrop;
+        if ((tw, th) == (w, h) || backdrop || !Ensure(tw, th))
         {
+            FollowedScale &= (tw, th) == (w, h);
             Drawn = (w, h);
             renderer.Draw(engine);
             return;
         }
         Drawn = (tw, th);
         renderer.Draw(engine, _target.Target, 0, 0);
+    }
+
+    /// <summary>Copies a view drawn smaller over the whole window; nothing when it was drawn full size.</summary>
+    public void Stretch()
+    {
+        var (w, h) = (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        var (tw, th) = Drawn;
+        if ((tw, th) == (w, h) || !_target.Ready) return;
         // An opaque copy: see-through surfaces leave alpha under one in the target.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

@@ -471,10 +471,18 @@ public sealed class PlayAgent
             var r = 4 + _random.NextDouble() * (12 + Math.Clamp((now - _lastFoeTime - 20) / 2, 0, 30));
             var at = around + new Vector3((float)(Math.Cos(a) * r), 0, (float)(Math.Sin(a) * r));
             var (x, z) = grid.CellOf(at);
-            if (grid.IsWalkable(x, z) && grid.RegionOf(x, z) == region) { _wander = at; break; }
+            if (!grid.IsWalkable(x, z) || grid.RegionOf(x, z) != region) continue;
+            _wander = at;
+            // The few seconds given cover the near search; a point beyond it gets the time to walk the rest.
+            _wanderUntil += MathF.Max(0, (float)r - NearSearch) / WalkPace;
+            break;
         }
         return _wander;
     }
+
+    /// <summary>How far the search about a marker goes before it widens, metres, and the walk it goes at, metres a second.</summary>
+    private const float NearSearch = 16f;
+    private const float WalkPace = 4.5f;
 
     /// <summary>A grenade in sight within its blast of the feet: a walkable spot out of its reach, kept till it has gone off.</summary>
     private Vector3? Flee(Percept p, NavPathfinder? finder, float now)

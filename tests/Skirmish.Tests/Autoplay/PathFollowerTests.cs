@@ -1,10 +1,7 @@
 using System.Numerics;
 using Skirmish.Game.Autoplay;
 using Skirmish.Platform.CharacterKit.Navigation;
-using Skirmish.Platform.Physics;
-using Skirmish.Platform.Scenes;
 using Xunit;
-using GameEngine = Skirmish.Platform.Scenes.Engine;
 
 namespace Skirmish.Tests.Autoplay;
 
@@ -12,22 +9,7 @@ namespace Skirmish.Tests.Autoplay;
 public class PathFollowerTests
 {
     /// <summary>A 20 x 20 m floor with the given walls (centre, size), 3 m high.</summary>
-    private static NavPathfinder Yard(params (float X, float Z, float W, float D)[] walls)
-    {
-        var engine = new GameEngine();
-        var scene = new Scene("yard");
-        void Box(Vector3 centre, Vector3 size)
-        {
-            var o = new GameObject("box") { IsStatic = true };
-            o.Transform.Position = centre;
-            o.AddComponent<BoxCollider>().Size = size;
-            scene.AddRoot(o);
-        }
-        Box(new(0, -0.5f, 0), new(20, 1, 20));
-        foreach (var (x, z, w, d) in walls) Box(new(x, 1.5f, z), new(w, 3, d));
-        engine.ActivateScene(scene);
-        return new NavPathfinder(NavGrid.Build(engine.Tracked<Collider>().Cast<Collider>()));
-    }
+    private static NavPathfinder Yard(params (float X, float Z, float W, float D)[] walls) => WalkGround.Finder(20, 3, walls);
 
     /// <summary>A wall across the yard at z = 0 with a 2 m gap at x = -5 and another at x = 5.</summary>
     private static NavPathfinder TwoGaps() => Yard((-8, 0, 4, 0.4f), (0, 0, 8, 0.4f), (8, 0, 4, 0.4f));

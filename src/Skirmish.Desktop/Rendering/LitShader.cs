@@ -10,11 +10,13 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _sunDir, _sunColor, _lightPos, _lightColor, _lightDir;
     private readonly int _fogColor, _fogRange, _lightVp, _shadowTexel;
 
+    private readonly Vector4[] _posReach = new Vector4[ShaderSources.MaxLights];
+
     public LitShader(LitFeatures features, int lamps)
     {
         Features = features;
         Lamps = lamps;
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment(features, lamps));
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(features), ShaderSources.LitFragment(features, lamps));
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile (GLSL 330 is needed)");
         _specular = Loc("specular");
@@ -70,12 +72,16 @@ internal sealed unsafe class LitShader : IDisposable
         SetFloat(_shadowTexel, frame.ShadowTexel);
     }
 
-    /// <summary>Uploads the first <paramref name="count"/> entries of the light arrays (the program's own count).</summary>
+    /// <summary>
+    /// Uploads the first <paramref name="count"/> entries of the light arrays (the program's own
+    /// count); each range goes as its reciprocal, so the shader multiplies where it divided.
+    /// </summary>
     public void SetLights(ReadOnlySpan<Vector4> pos, ReadOnlySpan<Vector4> color, ReadOnlySpan<Vector4> dir, int count)
     {
         count = Math.Min(count, Lamps);
         if (count == 0 || _lightPos < 0) return;
-        fixed (Vector4* p = pos) Raylib.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec4, count);
+        for (var i = 0; i < count; i++) _posReach[i] = pos[i] with { W = 1f / pos[i].W };
+        fixed (Vector4* p = _posReach) Raylib.SetShaderValueV(Shader, _lightPos, p, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* c = color) Raylib.SetShaderValueV(Shader, _lightColor, c, ShaderUniformDataType.Vec4, count);
         fixed (Vector4* d = dir) Raylib.SetShaderValueV(Shader, _lightDir, d, ShaderUniformDataType.Vec4, count);
     }

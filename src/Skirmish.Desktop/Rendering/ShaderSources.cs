@@ -5,8 +5,11 @@ internal static class ShaderSources
 {
     public const int MaxLights = 16;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The lit surface's vertex shader; with shadows it also places the vertex in the sun's depth map.</summary>
+    public static string LitVertex(LitFeatures features) =>
+        "#version 330\n" + ((features & LitFeatures.Shadows) != 0 ? "#define SHADOWS\n" : "") + LitVertexBody;
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -14,6 +17,7 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         uniform int uvMode;
         uniform vec3 uvScale;
         uniform vec3 viewPos;
@@ -24,10 +28,15 @@ internal static class ShaderSources
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragUv;
-        out vec4 fragColor;
+        // One colour a renderer: the same at every corner of a triangle, so not interpolated.
+        flat out vec4 surfColor;
         out vec3 vertAmbient;
         out float vertSun;
         out float vertFog;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 shadowPos;
+        #endif
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -38,6 +47,14 @@ internal static class ShaderSources
             vertSun = max(dot(fragNormal, -sunDir), 0.0);
             float dist = length(viewPos - fragPos);
             vertFog = (dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001);
+        #ifdef SHADOWS
+            // The sun's projection is orthographic, so the place in its map (pushed off the surface,
+            // and less deep by a bias that grows as the sun grazes) is linear across a triangle:
+            // worked out here it is exact, and each pixel is spared a matrix.
+            vec4 l = lightVP * vec4(fragPos + fragNormal * 0.05, 1.0);
+            shadowPos = l.xyz / l.w * 0.5 + 0.5;
+            shadowPos.z -= 0.0006 + 0.002 * (1.0 - vertSun);
+        #endif
             if (uvMode == 1)
             {
                 // Unit primitives: project the scaled object-space position along the normal's main axis.
@@ -46,7 +63,7 @@ internal static class ShaderSources
                 fragUv = (a.x >= a.y && a.x >= a.z) ? p.zy : ((a.y >= a.z) ? p.xz : p.xy);
             }
             else fragUv = vertexTexCoord;
-            fragColor = vertexColor;
+            surfColor = vec4(vertexColor.rgb * colDiffuse.rgb * 1.12, vertexColor.a * colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -61,7 +78,7 @@ internal static class ShaderSources
     public static string LitFragment(LitFeatures features, int lamps)
     {
         var defines = "";
-        if ((features & LitFeatures.Shadows) != 0) defines += "#define SHADOWS\n";
+        if ((features & LitFeatures.Shadows) != 0) defines += ShadowCompare.Available ? "#define SHADOWS\n#define SHADOW_COMPARE\n" : "#define SHADOWS\n";
         if ((features & LitFeatures.Specular) != 0) defines += "#define SPECULAR\n";
         if ((features & LitFeatures.Spots) != 0) defines += "#define SPOTS\n";
         if ((features & LitFeatures.Emissive) != 0) defines += "#define EMISSIVE\n";
@@ -76,35 +93,41 @@ internal static class ShaderSources
         in vec3 fragPos;
         in vec3 fragNormal;
         in vec2 fragUv;
-        in vec4 fragColor;
+        flat in vec4 surfColor;
         in vec3 vertAmbient;
         in float vertSun;
         in float vertFog;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         out vec4 finalColor;
 
         #ifdef SHADOWS
+        in vec3 shadowPos;
+        #ifdef SHADOW_COMPARE
+        // The driver compares and filters: one lookup weighs the four texels around the point.
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
         uniform float shadowTexel;
+        #endif
 
-        float sunShadow(vec3 n, float ndl)
+        float sunShadow()
         {
-            vec4 l = lightVP * vec4(fragPos + n * 0.05, 1.0);
-            vec3 c = l.xyz / l.w * 0.5 + 0.5;
+            vec3 c = shadowPos;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = 0.0006 + 0.002 * (1.0 - ndl);
-            float z = c.z - bias;
+        #ifdef SHADOW_COMPARE
+            return texture(shadowMap, c);
+        #else
+            float z = c.z;
             float s = 0.0;
             s += z > texture(shadowMap, c.xy + vec2(-0.6, -0.3) * shadowTexel).r ? 0.0 : 1.0;
             s += z > texture(shadowMap, c.xy + vec2(0.3, -0.6) * shadowTexel).r ? 0.0 : 1.0;
             s += z > texture(shadowMap, c.xy + vec2(0.6, 0.3) * shadowTexel).r ? 0.0 : 1.0;
             s += z > texture(shadowMap, c.xy + vec2(-0.3, 0.6) * shadowTexel).r ? 0.0 : 1.0;
             return s * 0.25;
+        #endif
         }
         #endif
 
@@ -134,7 +157,8 @@ internal static class ShaderSources
             float inv = inversesqrt(max(d2, 1e-8));
             vec3 Ld = d * inv;
             float nd = dot(n, Ld);
-            float att = max(1.0 - d2 * inv / pos.w, 0.0);
+            // pos.w is one over the lamp's range.
+            float att = max(1.0 - d2 * inv * pos.w, 0.0);
             att *= att;
         #ifdef SPOTS
             // A point lamp's axis is zero with cosine -1: its cone factor is exactly 1.
@@ -153,9 +177,9 @@ internal static class ShaderSources
         {
             float f = clamp(vertFog, 0.0, 1.0);
             vec4 tex = texture(texture0, fragUv);
-            vec3 base = tex.rgb * colDiffuse.rgb * fragColor.rgb * 1.12;
+            vec3 base = tex.rgb * surfColor.rgb;
             // Past the end of the fog nothing shows but the fog colour, and nothing shows through it.
-            float alpha = f >= 1.0 ? 1.0 : tex.a * colDiffuse.a * fragColor.a;
+            float alpha = f >= 1.0 ? 1.0 : tex.a * surfColor.a;
         #ifdef EMISSIVE
             // A glowing surface's own colour replaces the light.
             vec3 col = base * 1.5;
@@ -170,7 +194,7 @@ internal static class ShaderSources
             vec3 shineSum = vec3(0.0);
             // The sun's share is zero on faces turned from it (vertSun is clamped).
         #ifdef SHADOWS
-            float sh = sunShadow(n, vertSun);
+            float sh = sunShadow();
         #else
             float sh = 1.0;
         #endif

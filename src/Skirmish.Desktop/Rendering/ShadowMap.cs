@@ -25,6 +25,7 @@ internal sealed class ShadowMap : IDisposable
         var complete = Rlgl.FramebufferComplete(fbo);
         Rlgl.DisableFramebuffer();
         if (!complete) throw new InvalidOperationException("the shadow-map framebuffer is incomplete");
+        ShadowCompare.Enable(depth);
         _target = new RenderTexture2D
         {
             Id = fbo,

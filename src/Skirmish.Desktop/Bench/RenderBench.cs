@@ -66,6 +66,7 @@ public static class RenderBench
         };
         var step = new FrameTimes();
         _drawAllocated = 0;
+        _processorMs = new double[variants.Length];
         Fly(engine, cameraObject, variants, step, screenshotDir);
 
         var fullTimes = variants[0].Times;
@@ -76,6 +77,10 @@ public static class RenderBench
         output.WriteLine(Inv($"bench:   full scene: {stats.StaticBatches} static chunks, {stats.FacesBuilt} box faces built, {stats.FacesHidden} hidden faces removed; last frame drew {stats.StaticBatchesDrawn} chunks, {stats.DynamicDrawn} moving parts, {stats.TrianglesDrawn} triangles, {stats.Lights} lights"));
         output.WriteLine(Inv($"bench:   plain boxes: {plain.Stats.StaticBatches} merged meshes, {plain.Stats.TrianglesDrawn} triangles a frame"));
         output.WriteLine(Inv($"bench: full / plain: median {fullTimes.Median / plainTimes.Median:0.00}, p99 {fullTimes.P99 / plainTimes.P99:0.00}"));
+        // Every thread's processor time, the rasteriser's included: it moves far less than the wall
+        // time when other work shares the cores (each variant's frame is finished when presented).
+        output.WriteLine("bench:   processor time a frame, all threads: " + string.Join(", ", variants.Select((v, i) => Inv($"{v.Name} {_processorMs[i] / MeasuredFrames:0.00} ms"))));
+        output.WriteLine(Inv($"bench:   processor time full / plain: {_processorMs[0] / _processorMs[4]:0.00}"));
         // Split by where the camera was: low down the streets close walls fill the screen; high
         // over the roofs more of the town is in view and more sky shows.
         static bool High(int i) => CameraPath.Position(i / (float)MeasuredFrames).Y > 8f;
@@ -95,6 +100,7 @@ public static class RenderBench
         output.WriteLine(Inv($"bench: {name,-12} median {t.Median,6:0.00} ms ({t.Median / FrameTimes.BudgetMs:0.00} of 16.7 ms), p99 {t.P99,6:0.00} ms ({t.P99 / FrameTimes.BudgetMs:0.00} of 16.7 ms)"));
 
     private static long _drawAllocated;
+    private static double[] _processorMs = [];
 
     private static void Fly(Engine engine, GameObject cameraObject, (string Name, SceneRenderer? Renderer, FrameTimes Times)[] variants, FrameTimes step, string? screenshotDir)
     {
@@ -115,6 +121,7 @@ public static class RenderBench
             {
                 var (name, renderer, times) = variants[v];
                 clock.Restart();
+                var cpu = Environment.CpuUsage.TotalTime;
                 var allocated = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 if (renderer is null) Raylib.ClearBackground(Color.DarkGray);
@@ -123,6 +130,7 @@ public static class RenderBench
                     ScreenCapture.Save(Path.Combine(screenshotDir, $"bench-{name.Replace(' ', '-')}.png"));
                 Raylib.EndDrawing();
                 if (i >= 0) times.Add(clock.Elapsed.TotalMilliseconds + (v == 0 ? logic : 0));
+                if (i >= 0) _processorMs[v] += (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds;
                 if (i >= 0 && v == 0) _drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
             }
         }

@@ -110,6 +110,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         // Moving things first: most are near (the weapon in hand covers much of the screen).
         if (_options.DrawDynamic) DrawDynamic(view, translucent: false);
+        // The rasteriser's threads clear and shade the near moving things while the level is sent.
+        DriverFlush.Now();
         DrawStatic(view, env.FogEnd, translucent: false);
         // The sky is opaque too, and goes before the see-through surfaces so they show it behind them.
         _sky.Draw(view, new SkyColors(V(env.SkyTop), V(env.SkyHorizon), V(env.Ambient) * 0.5f, fog, _lights.SunDirection, sunColor, env.Night));

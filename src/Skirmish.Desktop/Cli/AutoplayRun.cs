@@ -55,9 +55,8 @@ public static class AutoplayRun
     private static AutoplayResult Headless(GameOptions options, AutoplayTarget target, out string? timing)
     {
         using var host = CreateHost(options);
-        // The content is parsed on worker threads while the menu and the target load on this one,
-        // which then waits only for the files it needs; the frames played are the same.
-        if (host.Scenes is Platform.Content.ContentSceneSource scenes) _ = scenes.Loader.Preload();
+        // No parse of the whole content ahead: a run builds only its own mission or map, about a
+        // quarter of the files, and worker threads parsing the rest kept the game thread waiting.
         var beforeSession = AutoplayTiming.SinceProcessStart();
         AutoplaySession? session = null;
         var result = Play(host, new HeadlessRunnerHost(host), target, options, s => session = s);

@@ -18,6 +18,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Services.KitBridge = new GameKitBridge();
+        engine.Loader.FailureScene = FrontEnd.LoadErrorPanel.SceneName;
         FrontEnd.StoredMute.Install(engine);
         Platform.Input.InputConfiguration.Apply(engine);
         Platform.Ads.AdsConfiguration.Apply(engine);

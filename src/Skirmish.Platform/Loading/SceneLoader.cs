@@ -35,6 +35,15 @@ public sealed class SceneLoader
     /// </summary>
     public bool HoldThisFrame { get; set; }
 
+    /// <summary>
+    /// The scene put over the old one when a load fails, to say so and offer a way on; without one
+    /// (or when it cannot be built either) the failure is only logged.
+    /// </summary>
+    public string? FailureScene { get; set; }
+
+    /// <summary>The last load that failed, until the next load is asked for.</summary>
+    public LoadFailure? Failure { get; private set; }
+
     /// <summary>The last scene asked for, for the runner and tests.</summary>
     public string? LastRequested { get; private set; }
 
@@ -49,6 +58,7 @@ public sealed class SceneLoader
         _framesShown = 0;
         _prepare = null;
         Progress = 0;
+        Failure = null;
         _ = engine;
     }
 
@@ -95,7 +105,16 @@ public sealed class SceneLoader
         {
             engine.SetOverlayScene(null);
             engine.Log.Write($"error: cannot load scene \"{target}\": {ex.Message}");
+            Failure = new LoadFailure(target, ex.Message);
+            ShowFailure(engine);
         }
+    }
+
+    private void ShowFailure(Engine engine)
+    {
+        if (FailureScene is null || engine.SceneSource?.Exists(FailureScene) != true) return;
+        try { engine.SetOverlayScene(engine.SceneSource.Build(FailureScene)); }
+        catch (SceneLoadException ex) { engine.Log.Write($"error: the failed load's screen: {ex.Message}"); }
     }
 
     internal void Cancel()
@@ -104,5 +123,6 @@ public sealed class SceneLoader
         _prepare = null;
         _loadingScene = null;
         Progress = 0;
+        Failure = null;
     }
 }

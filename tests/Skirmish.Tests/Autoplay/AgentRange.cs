@@ -54,6 +54,15 @@ internal sealed class AgentRange
     /// <summary>Game times of the frames in which the agent held "Fire".</summary>
     public List<float> FireFrames { get; } = [];
 
+    /// <summary>
+    /// Game times of the frames in which the agent held "Fire" while no enemy showed its chest or
+    /// head to the camera along a clear line: told by the range's own rays, not the agent's eyes.
+    /// </summary>
+    public List<float> BlindFire { get; } = [];
+
+    /// <summary>Called before each frame with its game time: what the range does while the agent plays (a dummy moved, a shot heard).</summary>
+    public Action<float>? EachFrame { get; set; }
+
     /// <summary>Game times at which the agent saw a figure for the first time.</summary>
     public Dictionary<int, float> FirstSeen { get; } = [];
 
@@ -64,10 +73,12 @@ internal sealed class AgentRange
         var frames = (int)MathF.Ceiling(seconds / BotArena.Frame);
         for (var i = 0; i < frames; i++)
         {
+            EachFrame?.Invoke(Arena.Engine.Time.Time);
             _senses.Perceive(_percept);
             foreach (var f in _percept.Foes) FirstSeen.TryAdd(f.Id, _percept.Time);
             _agent.Think(_percept, NavGridCache.FinderFor(Arena.Engine), _controls, BotArena.Frame);
             if (_controls.Fire) FireFrames.Add(_percept.Time);
+            if (_controls.Fire && !AnEnemyShows()) BlindFire.Add(_percept.Time);
             _pad.Apply(_controls);
             Arena.Engine.Step(BotArena.Frame);
         }
@@ -88,6 +99,19 @@ internal sealed class AgentRange
         _pad.Release();
         _senses.Perceive(_percept);
         return _percept;
+    }
+
+    private bool AnEnemyShows()
+    {
+        var eye = Player.ViewCamera!.Transform.Position;
+        foreach (var bot in Arena.Engine.AllComponents<Bot>())
+        {
+            if (bot.Team == Team.Player || bot.IsDead) continue;
+            foreach (var part in new[] { BotArena.ChestOf(bot), BotArena.HeadOf(bot) })
+                if (Arena.Engine.Physics.Raycast(Arena.Engine, eye, part - eye, Vector3.Distance(eye, part) + 0.5f, out var hit, ignoreRoot: Root)
+                    && Platform.Physics.PhysicsWorld.IsUnder(hit.Object, bot.GameObject)) return true;
+        }
+        return false;
     }
 
     /// <summary>An enemy that stands where it is put and does nothing (its brain and motor off).</summary>

@@ -74,19 +74,56 @@ public class PlayAgentTests
     }
 
     [Theory]
-    [InlineData(0f, 2f)]     // a wall straight between, taller than the player
-    [InlineData(-3f, 12f)]   // a wide wall hiding an enemy off to the side
-    public void An_enemy_behind_a_wall_is_never_fired_at(float wallX, float wallWidth)
+    [InlineData(0f, 2f, "")]          // a wall straight between, taller than the player
+    [InlineData(-3f, 12f, "")]        // a wide wall hiding an enemy off to the side
+    [InlineData(0f, 2f, "shooting")]  // one firing away behind the wall: heard, and where it is
+    public void An_enemy_behind_a_wall_is_never_fired_at(float wallX, float wallWidth, string doing)
     {
         var range = new AgentRange();
         range.Arena.AddWall(new Vector3(wallX, 1.5f, 0), new Vector3(wallWidth, 3, 0.5f));
         var hidden = range.AddDummy(new Vector3(0, 0, -6));
+        var noises = NoiseEvents.For(range.Arena.Engine);
+        var nextShot = 0f;
+        if (doing == "shooting")
+            range.EachFrame = now =>
+            {
+                if (now < nextShot) return;
+                nextShot = now + 0.4f;
+                noises.Emit(range.Arena.Engine, hidden.Transform.Position + new Vector3(0, 1.4f, 0), NoiseEvents.RangeOf(NoiseKind.Gunshot), hidden.Team, hidden.GameObject, NoiseKind.Gunshot);
+            };
         range.Start();
         range.Run(6);
 
+        Assert.Empty(range.BlindFire);
+        // Heard, it may be gone round the wall to and fought in the open; silent, it is never seen.
+        if (doing == "shooting") return;
         Assert.Empty(range.FirstSeen);
         Assert.Empty(range.FireFrames);
         Assert.False(hidden.IsDead);
         Assert.Equal(hidden.MaxHealth, hidden.Health);
+    }
+
+    [Fact]
+    public void One_fought_in_the_open_that_steps_behind_a_wall_is_not_fired_at_there()
+    {
+        var range = new AgentRange();
+        range.Arena.AddWall(new Vector3(6, 1.5f, -8), new Vector3(4, 3, 0.5f));
+        var foe = range.AddDummy(new Vector3(2, 0, -10));
+        foe.MaxHealth = 1e6f;
+        var behind = new Vector3(6, 0, -10);
+        var stepped = float.NaN;
+        range.EachFrame = now =>
+        {
+            // Once it has been shot at: behind the wall, as one ducking out of a fight would.
+            if (!float.IsNaN(stepped) || range.FireFrames.Count == 0) return;
+            foe.Transform.Position = behind;
+            stepped = now;
+        };
+        range.Start();
+        range.Run(8);
+
+        Assert.False(float.IsNaN(stepped), "the agent never fired at the foe in the open");
+        // Fire after the step only where the agent has come to see it again.
+        Assert.Empty(range.BlindFire);
     }
 }

@@ -33,6 +33,16 @@ if (args.Length > 0 && args[0] == "--headless")
     HeadlessPlay.Run(targets, seconds, repeats, seed, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "--allocations")
+{
+    // --allocations [TARGET,...|all] [SECONDS] [WARM-UP SECONDS] [SEED]
+    var targets = args.Length > 1 && args[1] != "all" ? args[1].Split(',') : HeadlessPlay.Targets;
+    var seconds = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30f;
+    var warm = args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 20f;
+    var seed = args.Length > 4 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 1;
+    SteadyAllocations.Run(targets, seconds, warm, seed, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "--bots")
 {
     // --bots [SEEDS] [SECONDS] [PER-SIDE]: frame cost of the arena fight by bot count and seed, without the harness.

@@ -6,8 +6,11 @@ namespace Skirmish.Desktop.Bench;
 /// A shipped scene the scene benchmark can play: the script lines that set it up as a player
 /// would reach it, and how long it settles before the measured part starts.
 /// </summary>
-internal sealed record BenchTarget(string Name, string Setup, double SettleSeconds)
+internal sealed record BenchTarget(string Name, string Setup, double SettleSeconds, bool Firing = false)
 {
+    /// <summary>After a play target's name (<c>scene:zkitaly+fire</c>): the player fires all along and throws grenades.</summary>
+    internal const string FiringSuffix = "+fire";
+
     /// <summary>Every map flag cleared, so the one the target sets is the only one on.</summary>
     internal const string NoMapFlags = """
         set - Main_Menu.dust1 0
@@ -53,6 +56,10 @@ internal sealed record BenchTarget(string Name, string Setup, double SettleSecon
         const string Prefix = "scene:";
         if (!target.StartsWith(Prefix, StringComparison.Ordinal)) return null;
         var name = target[Prefix.Length..];
+        if (name.EndsWith(FiringSuffix, StringComparison.Ordinal))
+            return Find(target[..^FiringSuffix.Length]) is { } plain && plain.Setup.Contains(Play, StringComparison.Ordinal)
+                ? plain with { Name = name, Setup = plain.Setup + "\ninput Fire down", Firing = true }
+                : null;
         if (All.FirstOrDefault(t => t.Name == name) is { } listed) return listed;
         return name.StartsWith("level", StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= Missions

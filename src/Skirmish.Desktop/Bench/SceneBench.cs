@@ -48,7 +48,7 @@ public static class SceneBench
         using var renderer = new SceneRenderer();
         renderer.WorldTextFont = () => backends.Ui.Fonts.Pick(54, bold: true);
         var drawer = new FrameDrawer(renderer, backends.Ui);
-        var timed = new TimedRunnerHost(host, drawer);
+        var timed = new TimedRunnerHost(host, drawer, backends.Ui, target.Firing);
         var log = new StringWriter();
         var runner = new ScenarioRunner(timed, log, host.Assemblies);
         var settle = Inv($"{target.Setup}\nwait {target.SettleSeconds}");
@@ -66,6 +66,7 @@ public static class SceneBench
             return ExitCodes.Failed;
         }
         Report(output, target, timed.Samples, host.Engine.Time.QualityLevel, cpuMs);
+        ReportParts(output, timed.Parts, timed.Samples.Count);
         output.WriteLine(Inv($"bench:   widgets drawn again {backends.Ui.Layer.Redraws} time(s), drawn directly in {backends.Ui.Layer.DirectFrames} frame(s); text lines kept {backends.Ui.Fonts.Lines.Made}, emptied {backends.Ui.Fonts.Lines.Clears} time(s)"));
         output.WriteLine(Inv($"bench:   render scale {host.Engine.Services.Settings.Get(Platform.Settings.SettingKeys.RenderScale)}, 3D view {drawer.ViewSize.Width}x{drawer.ViewSize.Height} at the end; {ScalesTaken(timed.Samples)}"));
         return ExitCodes.Ok;
@@ -113,6 +114,14 @@ public static class SceneBench
         var counts = scales.GroupBy(s => s).OrderByDescending(g => g.Key).Select(g => Inv($"{g.Key:0.##} in {g.Count()}"));
         var changes = scales.Zip(scales.Skip(1)).Count(p => p.First != p.Second);
         return Inv($"view at {string.Join(", ", counts)} frames; {changes} change(s)");
+    }
+
+    /// <summary>Where the game thread's allocations came from, by part of the frame.</summary>
+    private static void ReportParts(TextWriter output, Platform.Scenes.FramePartMeter parts, int frames)
+    {
+        output.WriteLine(Inv($"bench:   allocated by part: {parts.Total / (double)frames:0.0} bytes a frame in the engine's steps and the drawing"));
+        foreach (var (part, bytes) in parts.Parts().Take(12))
+            output.WriteLine(Inv($"bench:     {bytes / (double)frames,8:0.0} bytes a frame  {part}"));
     }
 
     private static double Median(IEnumerable<double> values)

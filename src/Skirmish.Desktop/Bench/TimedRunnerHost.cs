@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime;
+using Skirmish.Desktop.UI;
 using Skirmish.Desktop.Window;
+using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Input;
 using Skirmish.Platform.Scenes;
@@ -13,21 +15,32 @@ namespace Skirmish.Desktop.Bench;
 /// drawing, presented), noting which frames collected garbage or rebuilt the static level. The
 /// pointer is held as a mouse player holds it: taken in play, free in the menus.
 /// </summary>
-internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunnerHost
+internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer, UiPainter ui, bool firing) : IRunnerHost
 {
+    private const int GrenadeEveryFrames = 240;
     private readonly Stopwatch _clock = new();
     private readonly List<FrameSample> _samples = [];
     private readonly WindowRunnerHost _window = new(host, drawer);
+    private long _frames;
 
     public Engine Engine => host.Engine;
 
     public IReadOnlyList<FrameSample> Samples => _samples;
 
+    /// <summary>The recorded frames' allocations by part of the frame.</summary>
+    public FramePartMeter Parts { get; } = new();
+
     /// <summary>Frames before this one are not kept (the scene is settling).</summary>
-    public bool Recording { get; set; }
+    public bool Recording
+    {
+        get => Parts.Recording;
+        set => Parts.Recording = value;
+    }
 
     public void StepFrame()
     {
+        host.Engine.Meter = Parts;
+        if (firing) KeepFiring();
         var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
         var rebuilds = drawer.Renderer.Stats.Rebuilds;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -35,6 +48,7 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
         var jitAll = JitInfo.GetCompilationTime();
         _clock.Restart();
         host.Step();
+        ui.Update(host.Engine, GameHost.FrameSeconds);
         // A mouse player's view: in play the mouse is taken for looking, so the on-screen sticks
         // and buttons are not drawn (the touch-controls setting decides, as in the window).
         host.Engine.Input.PointerCaptured = PointerCapturePolicy.IsPlay(host.Engine);
@@ -47,6 +61,15 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer) : IRunn
             GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn,
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, (JitInfo.GetCompilationTime() - jitAll).TotalMilliseconds, drawer.LastSpans,
             drawer.ViewSize.Width / (double)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth())));
+    }
+
+    /// <summary>Fire held all along with the ammunition topped up, and a grenade every few seconds.</summary>
+    private void KeepFiring()
+    {
+        var weapons = host.Engine.ActiveScene?.FindPath("Player")?.GetComponentInChildren<WeaponManager>(includeInactive: true);
+        if (weapons?.Current is { } gun) gun.Ammo = Math.Max(gun.Ammo, 500);
+        if (weapons?.GrenadeWeapon is { } g) g.Ammo = Math.Max(g.Ammo, 5);
+        host.Engine.Input.SetScriptButton("Throw Grenade", _frames++ % GrenadeEveryFrames == 0);
     }
 
     // Screenshots, restarts and quitting are the plain window runner's; only the frames are timed.

@@ -70,6 +70,7 @@ public sealed class UiPainter : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         engine.UI.ScreenSize = screen;
         engine.UI.Layout(engine);
+        engine.Meter?.Charge("interface layout");
         Pictures.Prefetch(engine);
         _fonts.Lines.BeginFrame(_fonts);
         _widgets.Clock = _clock;
@@ -86,8 +87,9 @@ public sealed class UiPainter : IDisposable
         if (banner is null)
         {
             var signature = UiSignature.Start();
-            foreach (var d in list)
-                if (!Hidden(d, hideTouch)) signature.Add(d, _pictureId, _widgets.CaretOn);
+            for (var i = 0; i < list.Count; i++)
+                if (!Hidden(list[i], hideTouch)) signature.Add(list[i], _pictureId, _widgets.CaretOn);
+            engine.Meter?.Charge("interface signature");
             var step = _layer.Decide(signature.Value);
             if (step == LayerStep.Redraw) _layer.BeginRedraw();
             if (step != LayerStep.Copy) DrawWidgets(list, hideTouch, -1, default);
@@ -95,6 +97,7 @@ public sealed class UiPainter : IDisposable
             if (step != LayerStep.Direct) _layer.Copy();
         }
         else DrawWidgets(list, hideTouch, banner.Value.Layer, banner.Value.Rect);
+        engine.Meter?.Charge("interface widgets");
         // A button shows the keys' and pad's focus by its hover look; other controls get a frame.
         if (_router.NavigatorFocus is { } focus and not UIButton && engine.UI.ScreenRectOf(focus) is { } fr)
             ShapePainter.Border(new Rectangle(fr.X - 4, fr.Y - 4, fr.Width + 8, fr.Height + 8), ShapePainter.Kind.Rounded, 6, 2.5f, new Color(255, 190, 60, 255));

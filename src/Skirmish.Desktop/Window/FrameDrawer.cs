@@ -53,6 +53,7 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         var start = Stopwatch.GetTimestamp();
         // Since the last present: the frame's step and whatever else the game thread did.
         var stepMs = _presented == 0 ? 0 : Ms(_presented, start);
+        engine.Meter?.Mark();
         var setting = ui is null ? "1" : engine.Services.Settings.Get(SettingKeys.RenderScale);
         var auto = setting == SettingKeys.AutoRenderScale && GpuFinish.Available;
         var split = auto && _frames++ % SplitEvery == 0;
@@ -62,7 +63,9 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         double? viewMs = null;
         if (split && GpuFinish.Wait()) viewMs = Ms(start, Stopwatch.GetTimestamp());
         _view.Stretch();
+        engine.Meter?.Charge("draw 3D view");
         ui?.Draw(engine);
+        engine.Meter?.Charge("draw interface");
         FrameTimes.Add(Raylib.GetFrameTime());
         if (ui is not null && engine.Services.Settings.IsOn(SettingKeys.FrameTime)) FrameTimes.Draw(ui.Fonts);
         string? error = null;
@@ -72,6 +75,7 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         var drawEnd = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _presented = Stopwatch.GetTimestamp();
+        engine.Meter?.Charge("draw present");
         LastSpans = auto ? new FrameSpans(stepMs, Ms(start, drawEnd), viewMs, Ms(drawEnd, _presented)) : null;
         // A screenshot's frame is drawn again without a step, and its saving is no part of a frame.
         if (LastSpans is not { } spans || screenshotPath is not null) return error;

@@ -165,12 +165,13 @@ public partial class Main_Menu : Component
     private void ShowTotals()
     {
         var store = Engine.Store;
-        if (total_coins is not null) total_coins.Text = store.GetInt(StoreKeys.coins).ToString(CultureInfo.InvariantCulture);
+        if (total_coins is not null) total_coins.Text = KeptText.Of(total_coins.Text, store.GetInt(StoreKeys.coins));
         xpsa = store.GetInt(StoreKeys.coins);
         xpsb = 15;
-        if (total_xps is not null) total_xps.Text = "XP-" + (xpsa / xpsb).ToString(CultureInfo.InvariantCulture);
+        Span<char> xp = stackalloc char[16];
+        if (total_xps is not null && xp.TryWrite(CultureInfo.InvariantCulture, $"XP-{xpsa / xpsb}", out var n)) total_xps.Text = KeptText.Reuse(total_xps.Text, xp[..n]);
         var rank = store.GetInt(StoreKeys.rank);
-        if (total_ranks is not null) total_ranks.Text = rank == 0 ? "Ranks CF-0" : rank.ToString(CultureInfo.InvariantCulture);
+        if (total_ranks is not null) total_ranks.Text = rank == 0 ? "Ranks CF-0" : KeptText.Of(total_ranks.Text, rank);
     }
 
     /// <summary>Shows alone the picture of the highest-numbered avatar whose key is 1.</summary>

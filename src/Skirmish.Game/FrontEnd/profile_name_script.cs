@@ -50,6 +50,8 @@ public class profile_name_script : Component
     /// </summary>
     public static string ForDisplay(string name)
     {
+        // No longer in characters than in text elements: most names need no counting.
+        if (name.Length <= ShownNameLength) return name;
         var info = new StringInfo(name);
         return info.LengthInTextElements <= ShownNameLength ? name : info.SubstringByTextElements(0, ShownNameLength - 1) + "…";
     }

@@ -76,8 +76,11 @@ public sealed class ObjectiveHud : HudPiece
         (ScreenOffset, _above) = Place(Project(cam!, at, screen), half, clearance, _above);
         _holder.Position = ScreenOffset;
         var d = (marker.Position - player!.Transform.Position) with { Y = 0 };
-        var label = marker.Label.Length > 0 ? marker.Label + "  " : "";
-        _text.Text = label + d.Length().ToString("0", CultureInfo.InvariantCulture) + " m";
+        // Written into a buffer and kept while it reads the same: no string a frame.
+        var label = marker.Label;
+        var gap = label.Length > 0 ? "  " : "";
+        Span<char> text = label.Length <= 64 ? stackalloc char[128] : new char[label.Length + 64];
+        if (text.TryWrite(CultureInfo.InvariantCulture, $"{label}{gap}{d.Length():0} m", out var n)) _text.Text = KeptText.Reuse(_text.Text, text[..n]);
     }
 
     /// <summary>

@@ -35,7 +35,9 @@ public sealed class ObjectiveRoute : Component, IValidatesContent, ITrackedCompo
     {
         get
         {
-            foreach (var m in Markers) if (!m.Done) return m;
+            // Read every frame by the HUD: an index loop, no boxed enumerator.
+            var markers = Markers;
+            for (var i = 0; i < markers.Count; i++) if (!markers[i].Done) return markers[i];
             return null;
         }
     }

@@ -98,15 +98,19 @@ public sealed partial class Engine
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {
+        var meter = Meter;
+        meter?.Mark();
         FrameCount++;
         Phase = FramePhase.Input;
         Input.BeginFrame(Time.UnscaledTime + realDeltaSeconds);
 
         Phase = FramePhase.Time;
         Time.Advance(realDeltaSeconds);
+        meter?.Charge("input and time");
 
         Phase = FramePhase.FirstFrame;
         RunFirstFrames();
+        meter?.Charge("first frames");
 
         Phase = FramePhase.Frame;
         var count = _frameList.Count;
@@ -116,10 +120,12 @@ public sealed partial class Engine
             if (c is null || c.State != ComponentState.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnFrame(); }
             catch (Exception ex) { ReportException(c, nameof(Component.OnFrame), ex); }
+            meter?.Charge("frame", c.GetType());
         }
 
         Phase = FramePhase.Physics;
         if (ActiveScene is not null) Physics.Step(this, Time.DeltaTime);
+        meter?.Charge("physics");
 
         Phase = FramePhase.LateFrame;
         count = _lateList.Count;
@@ -129,10 +135,12 @@ public sealed partial class Engine
             if (c is null || c.State != ComponentState.Started || !c.IsActiveAndEnabled) continue;
             try { c.OnLateFrame(); }
             catch (Exception ex) { ReportException(c, nameof(Component.OnLateFrame), ex); }
+            meter?.Charge("late frame", c.GetType());
         }
 
         Phase = FramePhase.Sequences;
         Sequences.RunDue();
+        meter?.Charge("sequences");
 
         Phase = FramePhase.EndOfFrame;
         RunDelayedDestroys();
@@ -144,8 +152,12 @@ public sealed partial class Engine
             LoadSceneNow(next);
         }
         Loader.Update(this);
+        meter?.Charge("end of frame");
         Phase = FramePhase.Idle;
     }
+
+    /// <summary>Counts the frame's allocations by part while set (the allocation benches).</summary>
+    public FramePartMeter? Meter { get; set; }
 
     private void RunFirstFrames()
     {

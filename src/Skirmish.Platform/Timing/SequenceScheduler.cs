@@ -128,6 +128,7 @@ public sealed class SequenceScheduler
                 if (r.Done) continue;
                 if (!IsDue(r)) continue;
                 Advance(r);
+                r.Owner.GameObject.Engine?.Meter?.Charge("sequence", r.Owner.GetType());
             }
         }
         finally { _running = false; }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Skirmish.Platform.Timing;
 
 /// <summary>
@@ -6,6 +8,11 @@ namespace Skirmish.Platform.Timing;
 /// </summary>
 public sealed class Wait
 {
+    // A wait is read only, and sequences wait the same few lengths again and again: one of each,
+    // so a yield allocates nothing. Bounded, for code that waits lengths it works out.
+    private const int MostKept = 1024;
+    private static readonly ConcurrentDictionary<(float, bool), Wait> Kept = new();
+
     private Wait(float seconds, bool realtime) { Duration = seconds; Realtime = realtime; }
 
     public float Duration { get; }
@@ -13,7 +20,14 @@ public sealed class Wait
     /// <summary>Counts unscaled real time instead of game time.</summary>
     public bool Realtime { get; }
 
-    public static Wait Seconds(float seconds) => new(seconds, false);
+    public static Wait Seconds(float seconds) => Of(seconds, false);
 
-    public static Wait RealSeconds(float seconds) => new(seconds, true);
+    public static Wait RealSeconds(float seconds) => Of(seconds, true);
+
+    private static Wait Of(float seconds, bool realtime)
+    {
+        if (Kept.TryGetValue((seconds, realtime), out var kept)) return kept;
+        var made = new Wait(seconds, realtime);
+        return Kept.Count < MostKept ? Kept.GetOrAdd((seconds, realtime), made) : made;
+    }
 }

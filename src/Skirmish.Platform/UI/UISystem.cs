@@ -32,8 +32,10 @@ public sealed class UISystem
     {
         _drawList.Clear();
         _canvases.Clear();
-        foreach (var c in engine.Tracked<Canvas>())
-            if (c.IsActiveAndEnabled) _canvases.Add((Canvas)c);
+        // Index loops: a foreach over these interface-typed lists would box an enumerator each frame.
+        var tracked = engine.Tracked<Canvas>();
+        for (var i = 0; i < tracked.Count; i++)
+            if (tracked[i].IsActiveAndEnabled) _canvases.Add((Canvas)tracked[i]);
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in _canvases)
         {
@@ -57,8 +59,9 @@ public sealed class UISystem
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         var rect = obj.GetComponent<UIRect>() is { } r ? r.Resolve(parentRect) : parentRect;
         var screen = rect.Scaled(scale, Vector2.Zero);
-        foreach (var comp in obj.Components)
-            if (comp is UIWidget w && w.Enabled) _drawList.Add(new DrawnWidget(w, screen, scale, depth));
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is UIWidget w && w.Enabled) _drawList.Add(new DrawnWidget(w, screen, scale, depth));
         for (var i = 0; i < obj.Transform.ChildCount; i++)
             Walk(obj.Transform.GetChild(i).GameObject, rect, scale, depth + 1);
     }

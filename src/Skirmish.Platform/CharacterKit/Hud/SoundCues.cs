@@ -74,7 +74,9 @@ public sealed class SoundCues : HudPiece
         Shown.Clear();
         var player = FindPlayer();
         var now = Time.Time;
-        _cues.RemoveAll(c => now - c.Time > ShowSeconds || c.Time > now);
+        // A loop, not RemoveAll with a lambda: that would allocate its closure every frame.
+        for (var i = _cues.Count - 1; i >= 0; i--)
+            if (now - _cues[i].Time > ShowSeconds || _cues[i].Time > now) _cues.RemoveAt(i);
         var used = 0;
         if (player is not null && Wanted(Engine.Services.Settings, Engine.Sound))
         {
@@ -119,7 +121,9 @@ public sealed class SoundCues : HudPiece
             _ => TeamOf(at) == Team.Player ? palette.Friend : palette.Foe,
         };
         // A ticking bomb keeps one mark, renewed by each tick, rather than a pile of them.
-        if (kind == CueKind.Bomb) _cues.RemoveAll(c => c.Kind == CueKind.Bomb && Vector3.DistanceSquared(c.At, at) < 1);
+        if (kind == CueKind.Bomb)
+            for (var i = _cues.Count - 1; i >= 0; i--)
+                if (_cues[i].Kind == CueKind.Bomb && Vector3.DistanceSquared(_cues[i].At, at) < 1) _cues.RemoveAt(i);
         _cues.Add(new Cue(kind, at, color, Time.Time));
         if (_cues.Count > 4 * MaxCues) _cues.RemoveAt(0);
     }

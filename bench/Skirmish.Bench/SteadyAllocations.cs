@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using Skirmish.Platform.CharacterKit;
+using Skirmish.Platform.Hosting;
+using Skirmish.Platform.Scenes;
+
+namespace Skirmish.Bench;
+
+/// <summary>
+/// Bytes allocated a frame in steady headless play, by part of the frame: a shipped scene with
+/// the bots fighting and the player (who cannot die) turning, once standing still and once firing
+/// without pause (ammunition topped up) and throwing a grenade every few seconds, so shots,
+/// impacts, sounds, grenades, kills and the HUD's logic all run. The figures are taken after a
+/// warm-up, on the game thread by part and over every thread in all.
+/// </summary>
+public static class SteadyAllocations
+{
+    private const int GrenadeEveryFrames = 240;
+
+    public static void Run(IReadOnlyList<string> targets, float seconds, float warmSeconds, int seed, TextWriter output)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(inv, $"steady play headless, {seconds:0} s after {warmSeconds:0} s of play, seed {seed}"));
+        // The runtime compiles hot code again, optimised, only after a pause in new compilations:
+        // until then the first, unoptimised code boxes where the optimised does not. So every
+        // target plays for a while of wall time before anything is counted.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2)
+            foreach (var target in targets) PlayOnce(target, 1, warmSeconds, seed, firing: true);
+        foreach (var target in targets)
+            foreach (var firing in (bool[])[false, true])
+            {
+                var (meter, frames, thread, all) = PlayOnce(target, seconds, warmSeconds, seed, firing);
+                var how = firing ? "the player firing" : "the player still";
+                output.WriteLine(string.Create(inv, $"{target,-10} {how,-18} game thread {thread / (double)frames,8:0.0} B/frame, all threads {all / (double)frames,8:0.0} B/frame ({frames} frames)"));
+                foreach (var (part, bytes) in meter.Parts().Take(12))
+                    output.WriteLine(string.Create(inv, $"           {bytes / (double)frames,8:0.0} B/frame  {part}"));
+            }
+    }
+
+    private static (FramePartMeter Meter, int Frames, long Thread, long All) PlayOnce(string target, float seconds, float warmSeconds, int seed, bool firing)
+    {
+        using var host = HeadlessPlay.Host(seed);
+        HeadlessPlay.Select(target);
+        host.Engine.LoadSceneNow("GamePlay");
+        var engine = host.Engine;
+        var player = engine.ActiveScene?.FindPath("Player")?.GetComponent<PlayerCharacter>()
+            ?? throw new InvalidOperationException("no player in GamePlay");
+        player.Invulnerable = true;
+        var weapons = player.GameObject.GetComponentInChildren<WeaponManager>(includeInactive: true)
+            ?? throw new InvalidOperationException("the player has no weapons");
+        engine.Input.SetScriptAxis("Mouse X", 0.25f);
+        engine.Input.SetScriptButton("Fire", firing);
+        var meter = new FramePartMeter();
+        engine.Meter = meter;
+        var warm = (int)(warmSeconds * 60);
+        var frames = (int)(seconds * 60);
+        long thread = 0, all = 0;
+        for (var i = 0; i < warm + frames; i++)
+        {
+            if (i == warm)
+            {
+                // A pause with nothing new to compile lets the runtime put in the optimised code
+                // of what the warm-up ran, as it does within the first seconds of a real game.
+                Thread.Sleep(500);
+                meter.Recording = true;
+                all = GC.GetTotalAllocatedBytes(precise: true);
+            }
+            // Always something to fire and throw; plain field writes, nothing allocated.
+            if (weapons.Current is { } gun) gun.Ammo = Math.Max(gun.Ammo, 500);
+            if (weapons.GrenadeWeapon is { } g) g.Ammo = Math.Max(g.Ammo, 5);
+            engine.Input.SetScriptButton("Throw Grenade", firing && i % GrenadeEveryFrames == 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            if (i >= warm) thread += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        all = GC.GetTotalAllocatedBytes(precise: true) - all;
+        engine.Meter = null;
+        return (meter, frames, thread, all);
+    }
+}

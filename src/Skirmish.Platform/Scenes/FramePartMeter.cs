@@ -1,0 +1,35 @@
+namespace Skirmish.Platform.Scenes;
+
+/// <summary>
+/// Bytes allocated on the game thread by part of the frame: each engine step, each component
+/// type's frame and late frame, and whatever else a host charges (the window's drawing). Set on
+/// <see cref="Engine.Meter"/> by the allocation benches; with none set the frame pays nothing.
+/// </summary>
+public sealed class FramePartMeter
+{
+    private readonly Dictionary<(string Part, Type? Type), long> _bytes = [];
+    private long _mark;
+
+    /// <summary>While false, parts are timed but not added up (the warm-up).</summary>
+    public bool Recording { get; set; }
+
+    /// <summary>Starts a span: what is allocated from here is charged to the next part named.</summary>
+    public void Mark() => _mark = GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>Charges what was allocated since the last mark to the part, and marks again.</summary>
+    public void Charge(string part, Type? type = null)
+    {
+        var spent = GC.GetAllocatedBytesForCurrentThread() - _mark;
+        if (Recording && spent > 0) _bytes[(part, type)] = _bytes.GetValueOrDefault((part, type)) + spent;
+        // After the sum, so a new entry's own allocation is nobody's.
+        Mark();
+    }
+
+    /// <summary>The parts that allocated, most first, with their names ("frame BotBrain").</summary>
+    public IReadOnlyList<(string Part, long Bytes)> Parts() =>
+        [.. _bytes.OrderByDescending(p => p.Value).Select(p => (p.Key.Type is { } t ? $"{p.Key.Part} {t.Name}" : p.Key.Part, p.Value))];
+
+    public long Total => _bytes.Values.Sum();
+
+    public void Clear() => _bytes.Clear();
+}

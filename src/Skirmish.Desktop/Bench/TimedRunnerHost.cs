@@ -19,9 +19,11 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer, UiPaint
 {
     private const int GrenadeEveryFrames = 240;
     private readonly Stopwatch _clock = new();
-    private readonly List<FrameSample> _samples = [];
+    // Room for every measured frame at the start: the bench's own list must not allocate as it goes.
+    private readonly List<FrameSample> _samples = new(SceneBench.MeasuredFrames);
     private readonly WindowRunnerHost _window = new(host, drawer);
     private long _frames;
+    private WeaponManager? _weapons;
 
     public Engine Engine => host.Engine;
 
@@ -66,7 +68,10 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer, UiPaint
     /// <summary>Fire held all along with the ammunition topped up, and a grenade every few seconds.</summary>
     private void KeepFiring()
     {
-        var weapons = host.Engine.ActiveScene?.FindPath("Player")?.GetComponentInChildren<WeaponManager>(includeInactive: true);
+        // Looked up again only when gone: the bench's own frames allocate nothing either.
+        if (_weapons is null || _weapons.GameObject.IsDestroyed)
+            _weapons = host.Engine.ActiveScene?.FindPath("Player")?.GetComponentInChildren<WeaponManager>(includeInactive: true);
+        var weapons = _weapons;
         if (weapons?.Current is { } gun) gun.Ammo = Math.Max(gun.Ammo, 500);
         if (weapons?.GrenadeWeapon is { } g) g.Ammo = Math.Max(g.Ammo, 5);
         host.Engine.Input.SetScriptButton("Throw Grenade", _frames++ % GrenadeEveryFrames == 0);

@@ -29,8 +29,14 @@ public sealed class PictureCache(string contentDir, ILog log) : IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         if (ReferenceEquals(engine.ActiveScene, _scene)) return;
         _scene = engine.ActiveScene;
-        if (_scene is null) return;
-        var names = _scene.Roots.SelectMany(r => r.SelfAndDescendants())
+        if (_scene is not null) ReadAhead(_scene);
+    }
+
+    // Apart from the check above, which runs every frame: the lambdas' captured state is
+    // allocated on entry to the method that declares it.
+    private void ReadAhead(Scene scene)
+    {
+        var names = scene.Roots.SelectMany(r => r.SelfAndDescendants())
             .SelectMany(o => o.Components.OfType<UIImage>())
             .Select(i => i.Picture).Where(p => p.Length > 0 && !_textures.ContainsKey(p)).Distinct().ToList();
         var pending = names.Select(Decoding).ToList();

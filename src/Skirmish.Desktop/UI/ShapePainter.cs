@@ -9,15 +9,19 @@ public static class ShapePainter
 
     public enum Kind { Rect, Rounded, Circle }
 
+    // Scratch outlines, filled anew by each gradient or partial fill: no lists a frame.
+    [ThreadStatic] private static List<Vector2>? t_outline;
+    [ThreadStatic] private static List<Vector2>? t_clipped;
+
     public static void Fill(Rectangle r, Kind kind, float radius, Color top, Color bottom, float fill = 1f)
     {
         if (r.Width <= 0 || r.Height <= 0 || fill <= 0) return;
         fill = Math.Clamp(fill, 0, 1);
-        if (top.Equals(bottom) && fill >= 1f) { One(r, kind, radius, top); return; }
+        if (Same(top, bottom) && fill >= 1f) { One(r, kind, radius, top); return; }
         // A gradient or a partial fill is one convex polygon: the outline, clipped at the fill's
         // right edge, fanned from its centre with a colour per vertex. One batch, no clipping state.
-        var outline = Outline(r, kind, radius);
-        var poly = fill < 1f ? ClipRight(outline, r.X + r.Width * fill) : outline;
+        var outline = Outline(r, kind, radius, t_outline ??= []);
+        var poly = fill < 1f ? ClipRight(outline, r.X + r.Width * fill, t_clipped ??= []) : outline;
         if (poly.Count < 3) return;
         var centre = Vector2.Zero;
         foreach (var p in poly) centre += p;
@@ -40,6 +44,9 @@ public static class ShapePainter
         Rlgl.End();
     }
 
+    // Field by field: the colour type has no typed Equals, and the object one boxes.
+    private static bool Same(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
     private static void Vertex(Vector2 p, Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -47,9 +54,9 @@ public static class ShapePainter
     }
 
     /// <summary>The shape's outline, clockwise on screen.</summary>
-    private static List<Vector2> Outline(Rectangle r, Kind kind, float radius)
+    private static List<Vector2> Outline(Rectangle r, Kind kind, float radius, List<Vector2> pts)
     {
-        var pts = new List<Vector2>();
+        pts.Clear();
         if (kind == Kind.Circle)
         {
             var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
@@ -64,30 +71,33 @@ public static class ShapePainter
         var rr = kind == Kind.Rounded ? Math.Clamp(radius, 0, MathF.Min(r.Width, r.Height) / 2) : 0;
         if (rr < 0.5f)
         {
-            pts.AddRange([new(r.X, r.Y), new(r.X + r.Width, r.Y), new(r.X + r.Width, r.Y + r.Height), new(r.X, r.Y + r.Height)]);
+            pts.Add(new(r.X, r.Y));
+            pts.Add(new(r.X + r.Width, r.Y));
+            pts.Add(new(r.X + r.Width, r.Y + r.Height));
+            pts.Add(new(r.X, r.Y + r.Height));
             return pts;
         }
         var segs = Math.Clamp((int)(rr / 2), 3, 12);
-        (Vector2 C, float From)[] corners =
-        [
-            (new(r.X + r.Width - rr, r.Y + rr), -MathF.PI / 2),
-            (new(r.X + r.Width - rr, r.Y + r.Height - rr), 0),
-            (new(r.X + rr, r.Y + r.Height - rr), MathF.PI / 2),
-            (new(r.X + rr, r.Y + rr), MathF.PI),
-        ];
-        foreach (var (c, from) in corners)
-            for (var i = 0; i <= segs; i++)
-            {
-                var a = from + i * (MathF.PI / 2) / segs;
-                pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr);
-            }
+        Corner(pts, new(r.X + r.Width - rr, r.Y + rr), -MathF.PI / 2, segs, rr);
+        Corner(pts, new(r.X + r.Width - rr, r.Y + r.Height - rr), 0, segs, rr);
+        Corner(pts, new(r.X + rr, r.Y + r.Height - rr), MathF.PI / 2, segs, rr);
+        Corner(pts, new(r.X + rr, r.Y + rr), MathF.PI, segs, rr);
         return pts;
     }
 
-    /// <summary>The part of a convex polygon left of x.</summary>
-    private static List<Vector2> ClipRight(List<Vector2> poly, float x)
+    private static void Corner(List<Vector2> pts, Vector2 c, float from, int segs, float rr)
     {
-        var result = new List<Vector2>(poly.Count + 2);
+        for (var i = 0; i <= segs; i++)
+        {
+            var a = from + i * (MathF.PI / 2) / segs;
+            pts.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr);
+        }
+    }
+
+    /// <summary>The part of a convex polygon left of x.</summary>
+    private static List<Vector2> ClipRight(List<Vector2> poly, float x, List<Vector2> result)
+    {
+        result.Clear();
         for (var i = 0; i < poly.Count; i++)
         {
             var a = poly[i];

@@ -12,15 +12,31 @@ public static class TextBox
         bool bold = false, bool shadow = true, bool wrap = false)
     {
         if (string.IsNullOrEmpty(text) || size < 1 || color.A == 0) return;
+        // A line of its own (most HUD texts) is drawn as it is: no split, no list, nothing allocated a frame.
+        if (!wrap && !text.Contains('\n'))
+        {
+            var width = fonts.Measure(text, size, bold).X;
+            if (width > r.Width && r.Width > 4) size = MathF.Max(8, size * r.Width / width);
+            DrawLines(fonts, text, null, r, size, size * 1.15f, 1, align, color, bold, shadow);
+            return;
+        }
         var lines = wrap ? Wrap(fonts, text, r.Width, size, bold) : [.. text.Split('\n')];
         var lineH = size * 1.15f;
         if (!wrap)
         {
-            var widest = lines.Max(l => fonts.Measure(l, size, bold).X);
+            var widest = 0f;
+            for (var i = 0; i < lines.Count; i++) widest = MathF.Max(widest, fonts.Measure(lines[i], size, bold).X);
             if (widest > r.Width && r.Width > 4) size = MathF.Max(8, size * r.Width / widest);
             lineH = size * 1.15f;
         }
-        var total = lineH * lines.Count - (lineH - size);
+        DrawLines(fonts, null, lines, r, size, lineH, lines.Count, align, color, bold, shadow);
+    }
+
+    /// <summary>The lines (<paramref name="single"/> alone, or <paramref name="lines"/>) placed in the rectangle and drawn.</summary>
+    private static void DrawLines(UiFonts fonts, string? single, List<string>? lines, Rectangle r, float size, float lineH, int count,
+        TextAlign align, Color color, bool bold, bool shadow)
+    {
+        var total = lineH * count - (lineH - size);
         var col = (int)align % 3;
         var row = (int)align / 3;
         var y = row switch
@@ -29,8 +45,9 @@ public static class TextBox
             1 => r.Y + (r.Height - total) / 2,
             _ => r.Y + r.Height - total,
         };
-        foreach (var line in lines)
+        for (var i = 0; i < count; i++)
         {
+            var line = single ?? lines![i];
             var w = fonts.Measure(line, size, bold).X;
             var x = col switch
             {

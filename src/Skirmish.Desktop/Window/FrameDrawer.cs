@@ -53,7 +53,7 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         var start = Stopwatch.GetTimestamp();
         // Since the last present: the frame's step and whatever else the game thread did.
         var stepMs = _presented == 0 ? 0 : Ms(_presented, start);
-        engine.Meter?.Mark();
+        engine.Meter?.Charge("window frame");
         var setting = ui is null ? "1" : engine.Services.Settings.Get(SettingKeys.RenderScale);
         var auto = setting == SettingKeys.AutoRenderScale && GpuFinish.Available;
         var split = auto && _frames++ % SplitEvery == 0;

@@ -25,10 +25,12 @@ public sealed class PointerCapturePolicy
         if (engine.Time.TimeScale <= 0) return false;
         if (engine.Ads.InterstitialShowing || engine.Ads.RewardedShowing) return false;
         if (engine.UI.FocusedField is not null) return false;
-        foreach (var c in engine.Tracked<UIVirtualStick>())
+        // Asked every frame: an index loop, not a foreach that boxes the list's enumerator.
+        var sticks = engine.Tracked<UIVirtualStick>();
+        for (var i = 0; i < sticks.Count; i++)
             // Resuming from the back-key menu over a result screen shows the controls again; its
             // buttons must still take clicks.
-            if (c.IsActiveAndEnabled && OnActiveCanvas(c)) return engine.FirstComponent<IStopsPlay>() is not { PlayStopped: true };
+            if (sticks[i].IsActiveAndEnabled && OnActiveCanvas(sticks[i])) return engine.FirstComponent<IStopsPlay>() is not { PlayStopped: true };
         return false;
     }
 

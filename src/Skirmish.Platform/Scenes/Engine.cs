@@ -99,7 +99,9 @@ public sealed partial class Engine
     public void Step(float realDeltaSeconds)
     {
         var meter = Meter;
-        meter?.Mark();
+        // What the host did since the last frame (its own bookkeeping, the window's drawing when it
+        // charges none of it) is charged too, so the parts add up to the whole.
+        meter?.Charge("between frames");
         FrameCount++;
         Phase = FramePhase.Input;
         Input.BeginFrame(Time.UnscaledTime + realDeltaSeconds);

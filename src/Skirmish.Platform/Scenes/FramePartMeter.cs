@@ -8,13 +8,10 @@ namespace Skirmish.Platform.Scenes;
 public sealed class FramePartMeter
 {
     private readonly Dictionary<(string Part, Type? Type), long> _bytes = [];
-    private long _mark;
+    private long _mark = GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>While false, parts are timed but not added up (the warm-up).</summary>
     public bool Recording { get; set; }
-
-    /// <summary>Starts a span: what is allocated from here is charged to the next part named.</summary>
-    public void Mark() => _mark = GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>Charges what was allocated since the last mark to the part, and marks again.</summary>
     public void Charge(string part, Type? type = null)
@@ -22,7 +19,7 @@ public sealed class FramePartMeter
         var spent = GC.GetAllocatedBytesForCurrentThread() - _mark;
         if (Recording && spent > 0) _bytes[(part, type)] = _bytes.GetValueOrDefault((part, type)) + spent;
         // After the sum, so a new entry's own allocation is nobody's.
-        Mark();
+        _mark = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The parts that allocated, most first, with their names ("frame BotBrain").</summary>

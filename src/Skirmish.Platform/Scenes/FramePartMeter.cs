@@ -10,8 +10,19 @@ public sealed class FramePartMeter
     private readonly Dictionary<(string Part, Type? Type), long> _bytes = [];
     private long _mark = GC.GetAllocatedBytesForCurrentThread();
 
-    /// <summary>While false, parts are timed but not added up (the warm-up).</summary>
-    public bool Recording { get; set; }
+    /// <summary>While false, nothing is added up (the warm-up); what was allocated before it turns
+    /// on (the reading of the last figures, say) is nobody's.</summary>
+    public bool Recording
+    {
+        get => _recording;
+        set
+        {
+            if (value && !_recording) _mark = GC.GetAllocatedBytesForCurrentThread();
+            _recording = value;
+        }
+    }
+
+    private bool _recording;
 
     /// <summary>Charges what was allocated since the last mark to the part, and marks again.</summary>
     public void Charge(string part, Type? type = null)

@@ -9,6 +9,9 @@ namespace Skirmish.Desktop.Cli;
 /// </summary>
 public sealed partial record AutoplayOutcome(string Target, bool Won, double Seconds, double Health, int Kills, int Deaths, int Shots, int Hits)
 {
+    /// <summary>Seconds the player lasted from the first contact (read from the run's contact line); null when unknown.</summary>
+    public double? AliveAfterContact { get; init; }
+
     [GeneratedRegex(@"^autoplay: (?<target>\S+) (?<result>won|lost) in (?<s>[0-9.]+) s \(health (?<h>-?[0-9.]+), kills (?<k>\d+), deaths (?<d>\d+), shots (?<f>\d+), hits (?<x>\d+)\)\s*$")]
     private static partial Regex Line();
 

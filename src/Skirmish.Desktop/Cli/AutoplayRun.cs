@@ -34,15 +34,24 @@ public static class AutoplayRun
             output.WriteLine($"skirmish: unknown difficulty \"{d}\": use easy, normal or hard");
             return BadTarget;
         }
+        if (PlayStyle.Parse(options.AutoplayStyle ?? PlayStyle.Practised.Name) is null)
+        {
+            output.WriteLine($"skirmish: unknown style \"{options.AutoplayStyle}\": use {string.Join(" or ", PlayStyle.All.Select(s => s.Name))}");
+            return BadTarget;
+        }
+        if (Environment.GetEnvironmentVariable("SKIRMISH_BOT_TRACE") == "1") Platform.CharacterKit.Bots.BotBrain.ShotTrace = Console.Error.WriteLine;
         var scratch = options.DataDir is null ? Directory.CreateTempSubdirectory("skirmish-autoplay-").FullName : null;
         try
         {
             var run = options with { DataDir = options.DataDir ?? scratch, Seed = options.Seed ?? 1 };
             string? timing = null;
-            var result = options.Headless ? Headless(run, target, out timing) : WindowApp.RunAutoplay(run, (game, host) => Play(game, host, target, run));
+            AutoplaySession? played = null;
+            var result = options.Headless ? Headless(run, target, out timing, s => played = s)
+                : WindowApp.RunAutoplay(run, (game, host) => Play(game, host, target, run, s => played = s));
             if (result is null) return WindowApp.NoDisplayExitCode;
             output.WriteLine(result.Line());
             // Beside the result, not in its stream: what reads the result line reads standard output.
+            if (played is not null) Console.Error.WriteLine(ContactLine.Format(result.Target, played.FirstContact, played.AliveAfterContact, played.FirstDeath is not null));
             if (timing is not null) Console.Error.WriteLine(timing);
             return result.Won ? Won : Lost;
         }
@@ -52,14 +61,14 @@ public static class AutoplayRun
         }
     }
 
-    private static AutoplayResult Headless(GameOptions options, AutoplayTarget target, out string? timing)
+    private static AutoplayResult Headless(GameOptions options, AutoplayTarget target, out string? timing, Action<AutoplaySession> played)
     {
         using var host = CreateHost(options);
         // No parse of the whole content ahead: a run builds only its own mission or map, about a
         // quarter of the files, and worker threads parsing the rest kept the game thread waiting.
         var beforeSession = AutoplayTiming.SinceProcessStart();
         AutoplaySession? session = null;
-        var result = Play(host, new HeadlessRunnerHost(host), target, options, s => session = s);
+        var result = Play(host, new HeadlessRunnerHost(host), target, options, s => { session = s; played(s); });
         timing = session is null ? null : AutoplayTiming.Line(result, session, beforeSession, AutoplayTiming.SinceProcessStart());
         return result;
     }
@@ -80,6 +89,7 @@ public static class AutoplayRun
         var driven = recording is null ? host : new RecordingRunnerHost(host, recording.Recorder);
         var session = new AutoplaySession(driven, target, options.Seed ?? 1)
         {
+            Style = PlayStyle.Parse(options.AutoplayStyle ?? PlayStyle.Practised.Name) ?? PlayStyle.Practised,
             Trace = Environment.GetEnvironmentVariable("SKIRMISH_AUTOPLAY_TRACE") == "1" ? Console.Error : null,
             Noted = recording is null ? null : recording.Recorder.Command,
         };

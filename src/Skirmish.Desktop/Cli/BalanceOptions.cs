@@ -7,6 +7,9 @@ public sealed record BalanceOptions
 
     public string Difficulty { get; init; } = "normal";
 
+    /// <summary>How the agent plays: practised or newcomer.</summary>
+    public string Style { get; init; } = "practised";
+
     /// <summary>One target only; null plays them all.</summary>
     public string? Only { get; init; }
 

@@ -27,6 +27,11 @@ public static class BalanceRun
             output.WriteLine($"skirmish: unknown difficulty \"{options.Difficulty}\": use easy, normal or hard");
             return ExitCodes.BadInput;
         }
+        if (Game.Autoplay.PlayStyle.Parse(options.Style) is null)
+        {
+            output.WriteLine($"skirmish: unknown style \"{options.Style}\": use practised or newcomer");
+            return ExitCodes.BadInput;
+        }
         var targets = options.Only is { } only ? [only] : AllTargets;
         if (options.Only is { } o && !AllTargets.Contains(o))
         {
@@ -49,10 +54,10 @@ public static class BalanceRun
         });
         var rows = targets.Select(t => BalanceRow.From(t, [.. results.Where(r => r.Target == t).Select(r => r.Outcome)])).ToList();
 
-        var name = "balance-" + options.Difficulty;
+        var name = "balance-" + options.Difficulty + (options.Style == Game.Autoplay.PlayStyle.Practised.Name ? "" : "-" + options.Style);
         var dir = options.OutDir ?? Directory.GetCurrentDirectory();
         Directory.CreateDirectory(dir);
-        var markdown = BalanceTable.Markdown(rows, options.Difficulty, options.Seeds);
+        var markdown = BalanceTable.Markdown(rows, options.Difficulty, options.Seeds, options.Style);
         File.WriteAllText(Path.Combine(dir, name + ".md"), markdown);
         File.WriteAllText(Path.Combine(dir, name + ".csv"), BalanceTable.Csv(rows, options.Difficulty));
         BalanceChart.Save(rows, options.Difficulty, Path.Combine(dir, name + ".png"));
@@ -72,7 +77,7 @@ public static class BalanceRun
             UseShellExecute = false,
         };
         foreach (var a in prefix) start.ArgumentList.Add(a);
-        foreach (var a in new[] { "--headless", "--autoplay", target, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--difficulty", options.Difficulty })
+        foreach (var a in new[] { "--headless", "--autoplay", target, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--difficulty", options.Difficulty, "--style", options.Style })
             start.ArgumentList.Add(a);
         if (options.ContentDir is { } content) { start.ArgumentList.Add("--content"); start.ArgumentList.Add(content); }
         var clock = Stopwatch.StartNew();
@@ -85,8 +90,8 @@ public static class BalanceRun
             process.WaitForExit();
         }
         var text = stdout.GetAwaiter().GetResult();
-        _ = stderr.GetAwaiter().GetResult();
-        return AutoplayOutcome.TryParse(text, out var outcome) ? outcome : AutoplayOutcome.Failed(target, clock.Elapsed.TotalSeconds);
+        var errors = stderr.GetAwaiter().GetResult();
+        return AutoplayOutcome.TryParse(text, out var outcome) ? outcome with { AliveAfterContact = ContactLine.AliveAfter(errors) } : AutoplayOutcome.Failed(target, clock.Elapsed.TotalSeconds);
     }
 
     /// <summary>How to start this same program again: its apphost, or the host running its assembly.</summary>

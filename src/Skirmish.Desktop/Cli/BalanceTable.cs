@@ -8,14 +8,19 @@ public static class BalanceTable
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
-    public static string Markdown(IReadOnlyList<BalanceRow> rows, string difficulty, int seeds)
+    /// <param name="style">How the agent played; a style other than the practised one adds how long the player lasted after the first contact.</param>
+    public static string Markdown(IReadOnlyList<BalanceRow> rows, string difficulty, int seeds, string style = "practised")
     {
+        var contact = style != "practised";
         var sb = new StringBuilder();
-        sb.Append(Inv, $"Difficulty {difficulty}, {seeds} seed(s) per target; time and health left are medians over the won runs.\n\n");
-        sb.Append("| target | won | win rate | median time | median health left | deaths per run | accuracy |\n");
-        sb.Append("|---|---|---|---|---|---|---|\n");
+        sb.Append(Inv, $"Difficulty {difficulty}, {seeds} seed(s) per target{(contact ? ", the " + style + " style" : "")}; time and health left are medians over the won runs.\n\n");
+        sb.Append("| target | won | win rate | median time | median health left | deaths per run | accuracy |");
+        sb.Append(contact ? " alive after first contact | alive 30 s after it |\n|---|---|---|---|---|---|---|---|---|\n" : "\n|---|---|---|---|---|---|---|\n");
         foreach (var r in rows)
-            sb.Append(Inv, $"| {r.Target} | {r.Wins}/{r.Runs} | {r.WinRate * 100:0}% | {Time(r.MedianSeconds)} | {Num(r.MedianHealth, "0")} | {r.DeathsPerRun:0.0} | {Percent(r.Accuracy)} |\n");
+        {
+            sb.Append(Inv, $"| {r.Target} | {r.Wins}/{r.Runs} | {r.WinRate * 100:0}% | {Time(r.MedianSeconds)} | {Num(r.MedianHealth, "0")} | {r.DeathsPerRun:0.0} | {Percent(r.Accuracy)} |");
+            sb.Append(contact ? string.Create(Inv, $" {Time(r.MedianAliveAfterContact)} | {r.AliveThirtySeconds}/{r.Runs} |\n") : "\n");
+        }
         return sb.ToString();
     }
 

@@ -19,6 +19,7 @@ public static class CommandLine
     private static readonly Option<DirectoryInfo?> Content = new("--content") { Description = "Read scenes and configuration from this folder" };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private static readonly Option<string?> Autoplay = new("--autoplay") { Description = "Let the play-through agent play a target (level:N, map:dust1|dust2|zkitaly|zkoffice, survival); exit 0 won, 1 lost, 2 bad target" };
+    private static readonly Option<string?> Style = new("--style") { Description = "How the agent plays for --autoplay and --balance: practised (the default: takes cover, fetches what it needs) or newcomer (a first-time player)" };
     private static readonly Option<string?> Difficulty = new("--difficulty") { Description = "Enemy difficulty for this run: easy, normal or hard" };
     private static readonly Option<bool> Balance = new("--balance") { Description = "Play the agent headless over every target and seed, in parallel, and write the balance table (Markdown, CSV) and chart (PNG)" };
     private static readonly Option<int> Seeds = new("--seeds") { Description = "Seeds per target for --balance", DefaultValueFactory = _ => 5 };
@@ -35,7 +36,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Skirmish: a single-player first-person shooter")
         {
-            Headless, Script, DataDir, Seed, CheckContent, Bench, Content, Fullscreen, Dev, Autoplay, Difficulty,
+            Headless, Script, DataDir, Seed, CheckContent, Bench, Content, Fullscreen, Dev, Autoplay, Style, Difficulty,
             Balance, Seeds, Only, Jobs, Out, BakePictures, CheckPictures, Record, Replay,
         };
         root.SetAction(result => result.GetValue(BakePictures) || result.GetValue(CheckPictures)
@@ -46,6 +47,7 @@ public static class CommandLine
                 Seeds = Math.Max(1, result.GetValue(Seeds)),
                 Difficulty = (result.GetValue(Difficulty) ?? "normal").Trim().ToLowerInvariant(),
                 Only = result.GetValue(Only),
+                Style = (result.GetValue(Style) ?? "practised").Trim().ToLowerInvariant(),
                 Jobs = Math.Max(1, result.GetValue(Jobs)),
                 OutDir = result.GetValue(Out)?.FullName,
                 ContentDir = result.GetValue(Content)?.FullName,
@@ -64,6 +66,7 @@ public static class CommandLine
             Developer = result.GetValue(Dev),
             Autoplay = result.GetValue(Autoplay),
             Difficulty = result.GetValue(Difficulty),
+            AutoplayStyle = result.GetValue(Style),
             RecordPath = result.GetValue(Record)?.FullName,
             ReplayPath = result.GetValue(Replay)?.FullName,
         }));

@@ -4,8 +4,10 @@ namespace Skirmish.Game.Autoplay;
 /// The hand on the stick: turns the view toward where it wants to aim no faster than a person
 /// can, and aims with an error that starts large at a new target and settles while tracking.
 /// </summary>
-public sealed class AimHand(Random random)
+public sealed class AimHand(Random random, PlayStyle? style = null)
 {
+    private readonly PlayStyle _style = style ?? PlayStyle.Practised;
+
     private int _target = -1;
     private float _trackStart;
     private float _jitterAt = float.NegativeInfinity;
@@ -14,13 +16,6 @@ public sealed class AimHand(Random random)
 
     /// <summary>The current aim error, degrees (yaw, pitch).</summary>
     public (float Yaw, float Pitch) Error { get; private set; }
-
-    /// <summary>The error for a target tracked since <paramref name="since"/>, degrees.</summary>
-    public static float ErrorAfter(float seconds)
-    {
-        var k = Math.Clamp(seconds / HumanLimits.SettleSeconds, 0, 1);
-        return HumanLimits.FirstAimErrorDegrees + (HumanLimits.SettledAimErrorDegrees - HumanLimits.FirstAimErrorDegrees) * k;
-    }
 
     /// <summary>Picks the error for this frame; a new target starts the settling again.</summary>
     public void Track(int target, float now)
@@ -39,7 +34,7 @@ public sealed class AimHand(Random random)
             _dirPitch = MathF.Sin(a) * 0.6f;
             _jitterAt = now + 0.25f + (float)random.NextDouble() * 0.2f;
         }
-        var size = ErrorAfter(now - _trackStart) * (0.8f + (float)random.NextDouble() * 0.4f);
+        var size = _style.ErrorAfter(now - _trackStart) * (0.8f + (float)random.NextDouble() * 0.4f);
         Error = (_dirYaw * size, _dirPitch * size);
     }
 
@@ -50,12 +45,13 @@ public sealed class AimHand(Random random)
     }
 
     /// <summary>The turn this frame toward the wanted angles, within the turn rates.</summary>
-    public static (float Yaw, float Pitch) TurnToward(float yaw, float pitch, float wantYaw, float wantPitch, float dt)
+    public static (float Yaw, float Pitch) TurnToward(float yaw, float pitch, float wantYaw, float wantPitch, float dt, PlayStyle? style = null)
     {
+        style ??= PlayStyle.Practised;
         var dy = DeltaAngle(yaw, wantYaw);
         var dp = wantPitch - pitch;
-        var maxY = HumanLimits.TurnRateDegrees * dt;
-        var maxP = HumanLimits.PitchRateDegrees * dt;
+        var maxY = style.TurnRateDegrees * dt;
+        var maxP = style.PitchRateDegrees * dt;
         // Close in smoothly rather than overshoot: most of the gap each frame, within the rate.
         return (Math.Clamp(dy * 0.5f, -maxY, maxY), Math.Clamp(dp * 0.5f, -maxP, maxP));
     }

@@ -18,6 +18,9 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
     /// <summary>Game time after which a run counts as lost, seconds.</summary>
     public float TimeLimit { get; init; } = 15 * 60;
 
+    /// <summary>How the agent plays.</summary>
+    public PlayStyle Style { get; init; } = PlayStyle.Practised;
+
     /// <summary>Called after each played frame (a watcher's screenshots, for example).</summary>
     public Action<Engine, float>? AfterFrame { get; init; }
 
@@ -38,9 +41,19 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
     /// <summary>Wall time from the menu's load until play starts (the menu's frame and the target's load).</summary>
     public TimeSpan LoadTime { get; private set; }
 
+    /// <summary>Seconds of play at the fight's first shot (the player's, or an enemy's heard or felt); null when none came.</summary>
+    public float? FirstContact { get; private set; }
+
+    /// <summary>Seconds of play at the player's first death; null when it never died.</summary>
+    public float? FirstDeath { get; private set; }
+
+    /// <summary>How long the player lasted from the first contact to its first death or the end of the run; null without contact.</summary>
+    public float? AliveAfterContact => FirstContact is { } c ? (FirstDeath ?? _played) - c : null;
+
     /// <summary>Frames played after the load.</summary>
     public int Frames { get; private set; }
 
+    private float _played;
     private long _agentTicks;
     private long _frameTicks;
 
@@ -71,7 +84,8 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
         if (!InPlay(engine)) return Result(engine, won: false, 0);
 
         var senses = new AgentSenses(engine);
-        var agent = new PlayAgent(seed);
+        var agent = IPlayMind.For(Style, seed);
+        var hurtAtStart = float.NaN;
         var pad = new ControlPad(engine.Input);
         var hand = new PanelHand(engine) { Pressed = path => Noted?.Invoke(ReplayCommands.Click, path) };
         var percept = new Percept();
@@ -82,11 +96,14 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
         {
             while (true)
             {
-                var played = engine.Time.Time - start;
+                var played = _played = engine.Time.Time - start;
                 if (Outcome(engine) is { } won) return Result(engine, won, played);
                 if (played >= TimeLimit) return Result(engine, won: false, played);
                 var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 senses.Perceive(percept);
+                if (float.IsNaN(hurtAtStart)) hurtAtStart = percept.HurtTime;
+                // The fight begins with the first shot, the player's or an enemy's, heard or felt.
+                if (FirstContact is null && percept.InControl && (_shots > 0 || percept.HurtTime != hurtAtStart || percept.Sounds.Exists(s => s.Kind == Platform.CharacterKit.Bots.NoiseKind.Gunshot))) FirstContact = played;
                 hand.Tick(percept.InControl);
                 agent.Think(percept, NavGridCache.FinderFor(engine), controls, Platform.Hosting.GameHost.FrameSeconds);
                 pad.Apply(controls);
@@ -96,6 +113,7 @@ public sealed class AutoplaySession(IRunnerHost host, AutoplayTarget target, int
                 _frameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
                 Frames++;
                 Count(engine, ref wasDead);
+                if (_deaths > 0) FirstDeath ??= played;
                 AfterFrame?.Invoke(engine, played);
                 if (Trace is { } tr && engine.FrameCount % 6 == 0)
                 {

@@ -9,7 +9,7 @@ namespace Skirmish.Game.Autoplay;
 /// limits (<see cref="HumanLimits"/>), takes cover when hurt, picks up health and ammunition when
 /// low and throws grenades at groups.
 /// </summary>
-public sealed class PlayAgent
+public sealed class PlayAgent : IPlayMind
 {
     private readonly Random _random;
     private readonly AimHand _hand;
@@ -32,8 +32,7 @@ public sealed class PlayAgent
     private float _grenadeCooldown;
     private float _throwUntil = float.NegativeInfinity;
     private int _fireFrame;
-    private int _heldDry;
-    private int _lastLoaded = -1;
+    private readonly TriggerFinger _finger = new();
     private Vector3 _stuckFrom;
     private float _stuckCheck;
     private float _unstickUntil;
@@ -223,15 +222,14 @@ public sealed class PlayAgent
                     _ => true,
                 };
                 _fireFrame++;
-                c.Fire &= !TriggerNeedsLetGo(p);
+                c.Fire &= !_finger.NeedsLetGo(p.Loaded);
                 if (c.Fire && goal is null) { c.MoveX = c.MoveY = 0; }
                 crouch |= f3.Distance > 12 && !(hurt && recentlyHurt) && !inCover;
             }
         }
         else _fireFrame = 0;
-        if (!c.Fire) _heldDry = 0;
-        else _lastFired = now;
-        _lastLoaded = p.Loaded;
+        if (c.Fire) _lastFired = now;
+        _finger.EndFrame(c.Fire, p.Loaded);
         c.Crouch = (crouch || hiding) && flee is null;
         c.Sprint = flee is not null;
 
@@ -264,19 +262,6 @@ public sealed class PlayAgent
     }
 
     /// <summary>
-    /// Held and not a round gone for a while: a gun that fires once a pull (a pistol, a pump gun),
-    /// so the trigger is let go for a frame and pulled again, as a player would.
-    /// </summary>
-    private bool TriggerNeedsLetGo(Percept p)
-    {
-        if (p.Loaded < _lastLoaded) _heldDry = 0;
-        else if (++_heldDry > DryHoldFrames) { _heldDry = 0; return true; }
-        return false;
-    }
-
-    private const int DryHoldFrames = 9;
-
-    /// <summary>
     /// Few rounds left for the gun in hand with nothing about: time to look through the others,
     /// a handful of switches a minute at most (all may be low).
     /// </summary>
@@ -305,13 +290,7 @@ public sealed class PlayAgent
 
     private SeenFoe? ChooseTarget(Percept p)
     {
-        SeenFoe? best = null;
-        foreach (var f in p.Foes)
-        {
-            // Stay on the one being fought unless another is much nearer.
-            var score = f.Id == _target ? f.Distance * 0.6f : f.Distance;
-            if (best is null || score < (best.Value.Id == _target ? best.Value.Distance * 0.6f : best.Value.Distance)) best = f;
-        }
+        var best = SeenFoe.Choose(p.Foes, _target);
         _target = best?.Id ?? -1;
         if (best is { } b)
         {
@@ -549,7 +528,7 @@ public sealed class PlayAgent
     }
 
     /// <summary>Turns a wanted walking direction in the world into the move stick of the current view.</summary>
-    private static void Stick(float yaw, Vector3 move, AgentControls c)
+    internal static void Stick(float yaw, Vector3 move, AgentControls c)
     {
         var r = yaw * MathF.PI / 180;
         var forward = new Vector3(-MathF.Sin(r), 0, -MathF.Cos(r));
@@ -565,7 +544,7 @@ public sealed class PlayAgent
         return (YawOf(d), MathF.Atan2(d.Y, MathF.Max(flat, 1e-4f)) * 180 / MathF.PI);
     }
 
-    private static float YawOf(Vector3 d) => MathF.Atan2(-d.X, -d.Z) * 180 / MathF.PI;
+    internal static float YawOf(Vector3 d) => MathF.Atan2(-d.X, -d.Z) * 180 / MathF.PI;
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
 

@@ -37,6 +37,9 @@ public sealed record GameOptions
     /// <summary>A target for the play-through agent (level:N, map:NAME, survival); null plays normally.</summary>
     public string? Autoplay { get; init; }
 
+    /// <summary>How the play-through agent plays (practised, newcomer); null: practised.</summary>
+    public string? AutoplayStyle { get; init; }
+
     /// <summary>Record the session (seed, settings, every frame's input) to this file.</summary>
     public string? RecordPath { get; init; }
 

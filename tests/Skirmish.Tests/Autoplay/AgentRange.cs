@@ -20,13 +20,14 @@ namespace Skirmish.Tests.Autoplay;
 internal sealed class AgentRange
 {
     private readonly AgentSenses _senses;
-    private readonly PlayAgent _agent;
+    private readonly IPlayMind _agent;
     private readonly ControlPad _pad;
     private readonly Percept _percept = new();
     private readonly AgentControls _controls = new();
 
     /// <param name="weapon">The shop's number of the gun in hand (1 the rifle, 4 the pistol).</param>
-    public AgentRange(int seed = 7, int weapon = 1)
+    /// <param name="style">How the agent plays; null: the practised style.</param>
+    public AgentRange(int seed = 7, int weapon = 1, PlayStyle? style = null)
     {
         Arena = BotArena.Create();
         Arena.Engine.Services.KitBridge = new GameKitBridge();
@@ -41,7 +42,7 @@ internal sealed class AgentRange
         input.range = 200;
         Player = Root.GetComponent<PlayerCharacter>()!;
         _senses = new AgentSenses(Arena.Engine);
-        _agent = new PlayAgent(seed);
+        _agent = IPlayMind.For(style ?? PlayStyle.Practised, seed);
         _pad = new ControlPad(Arena.Engine.Input);
     }
 

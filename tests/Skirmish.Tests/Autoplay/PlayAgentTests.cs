@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Game.Autoplay;
 using Skirmish.Platform.CharacterKit.Bots;
 using Skirmish.Tests.Kit;
 using Xunit;
@@ -9,17 +10,20 @@ namespace Skirmish.Tests.Autoplay;
 [Collection(Gameplay.GameStaticsCollection.Name)]
 public class PlayAgentTests
 {
-    [Fact]
-    public void An_enemy_in_the_open_is_shot_only_after_the_reaction_time_and_killed()
+    [Theory]
+    [InlineData("practised")]
+    [InlineData("newcomer")]
+    public void An_enemy_in_the_open_is_shot_only_after_the_reaction_time_and_killed(string style)
     {
-        var range = new AgentRange();
+        var playStyle = PlayStyle.Parse(style)!;
+        var range = new AgentRange(style: playStyle);
         var dummy = range.AddDummy(new Vector3(4, 0, -10));
         range.Start();
         range.Run(8);
 
         Assert.True(dummy.IsDead, $"the dummy lives after 8 s ({range.FireFrames.Count} frames of fire)");
         var seen = Assert.Single(range.FirstSeen).Value;
-        Assert.True(range.FireFrames[0] - seen >= Game.Autoplay.HumanLimits.ReactionSeconds - 1e-4f,
+        Assert.True(range.FireFrames[0] - seen >= playStyle.ReactionSeconds - 1e-4f,
             $"fired {range.FireFrames[0] - seen:0.000} s after first sight");
     }
 
@@ -74,12 +78,15 @@ public class PlayAgentTests
     }
 
     [Theory]
-    [InlineData(0f, 2f, "")]          // a wall straight between, taller than the player
-    [InlineData(-3f, 12f, "")]        // a wide wall hiding an enemy off to the side
-    [InlineData(0f, 2f, "shooting")]  // one firing away behind the wall: heard, and where it is
-    public void An_enemy_behind_a_wall_is_never_fired_at(float wallX, float wallWidth, string doing)
+    [InlineData(0f, 2f, "", "practised")]          // a wall straight between, taller than the player
+    [InlineData(-3f, 12f, "", "practised")]        // a wide wall hiding an enemy off to the side
+    [InlineData(0f, 2f, "shooting", "practised")]  // one firing away behind the wall: heard, and where it is
+    [InlineData(0f, 2f, "", "newcomer")]
+    [InlineData(-3f, 12f, "", "newcomer")]
+    [InlineData(0f, 2f, "shooting", "newcomer")]
+    public void An_enemy_behind_a_wall_is_never_fired_at(float wallX, float wallWidth, string doing, string style)
     {
-        var range = new AgentRange();
+        var range = new AgentRange(style: PlayStyle.Parse(style));
         range.Arena.AddWall(new Vector3(wallX, 1.5f, 0), new Vector3(wallWidth, 3, 0.5f));
         var hidden = range.AddDummy(new Vector3(0, 0, -6));
         var noises = NoiseEvents.For(range.Arena.Engine);

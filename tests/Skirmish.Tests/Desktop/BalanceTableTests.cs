@@ -77,13 +77,37 @@ public class BalanceTableTests
     }
 
     [Theory]
-    [InlineData("level:22", "normal")]
-    [InlineData("map:dust3", "normal")]
-    [InlineData(null, "insane")]
-    public void A_bad_target_or_difficulty_is_refused_before_anything_runs(string? only, string difficulty)
+    [InlineData("autoplay contact: level:1 at 14.2 s, alive 31.0 s after it (died)\nautoplay timing: level:1 ...", 31.0)]
+    [InlineData("autoplay contact: level:3 at 0.0 s, alive 120.5 s after it (lived)", 120.5)]
+    [InlineData("autoplay contact: level:3 none", null)]
+    [InlineData("", null)]
+    public void The_time_alive_after_the_first_contact_is_read_from_the_runs_errors(string stderr, double? alive)
+    {
+        Assert.Equal(alive, ContactLine.AliveAfter(stderr));
+        if (alive is { } a) Assert.Equal(a, ContactLine.AliveAfter(ContactLine.Format("level:1", 3, (float)a, died: true)));
+    }
+
+    [Fact]
+    public void A_newcomers_table_tells_how_long_the_player_lasted_after_the_first_contact()
+    {
+        AutoplayOutcome Run(bool won, double? alive) => new("level:1", won, 100, won ? 40 : 0, 4, won ? 0 : 1, 100, 20) { AliveAfterContact = alive };
+        var row = BalanceRow.From("level:1", [Run(false, 12), Run(false, 45), Run(true, 20), Run(false, null)]);
+
+        Assert.Equal(20, row.MedianAliveAfterContact);
+        Assert.Equal(2, row.AliveThirtySeconds);   // the win counts whatever its time, the run with no contact line does not
+        Assert.Contains("| level:1 | 1/4 | 25% | 1:40 | 40 | 0.8 | 20% | 0:20 | 2/4 |", BalanceTable.Markdown([row], "normal", 4, "newcomer").Split('\n'));
+        Assert.Contains("| level:1 | 1/4 | 25% | 1:40 | 40 | 0.8 | 20% |", BalanceTable.Markdown([row], "normal", 4).Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("level:22", "normal", "practised")]
+    [InlineData("map:dust3", "normal", "practised")]
+    [InlineData(null, "insane", "practised")]
+    [InlineData(null, "normal", "expert")]
+    public void A_bad_target_difficulty_or_style_is_refused_before_anything_runs(string? only, string difficulty, string style)
     {
         var output = new StringWriter();
-        Assert.Equal(2, BalanceRun.Run(new BalanceOptions { Only = only, Difficulty = difficulty, OutDir = Path.GetTempPath() }, output, TextWriter.Null));
+        Assert.Equal(2, BalanceRun.Run(new BalanceOptions { Only = only, Difficulty = difficulty, Style = style, OutDir = Path.GetTempPath() }, output, TextWriter.Null));
         Assert.StartsWith("skirmish: unknown", output.ToString(), StringComparison.Ordinal);
     }
 }

@@ -128,6 +128,9 @@ public sealed partial class BotBrain
         var moving = _motor.Velocity.LengthSquared() > 0.5f;
         var error = _level.AimErrorAt(now - _trackStart, toAim.Length(), Flat(target.Velocity).Length(), _headOnly, moving) * _aimFactor;
         if (!_gun.Fire(eye, aim, error, _bot.Team)) return;
+        if (ShotTrace is { } trace)
+            trace(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"bot shot {now:0.00} {GameObject.Name} range {toAim.Length():0.0} error {error:0.0} tracked {now - _trackStart:0.0} target speed {Flat(target.Velocity).Length():0.0} head only {_headOnly} moving {moving} hit {_gun.LastStruck is not null}"));
         if (--_burstLeft <= 0)
         {
             _burstLeft = engine.Random.Range(3, 8);

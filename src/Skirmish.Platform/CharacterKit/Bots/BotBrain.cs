@@ -115,6 +115,9 @@ public sealed partial class BotBrain : Component
     private float _farSince = -1;
     private float _aimFactor = 1;
 
+    /// <summary>A developer's trace of every bot's shots (range, aim error, hit); null for none.</summary>
+    public static Action<string>? ShotTrace { get; set; }
+
     public BotState Mode { get; private set; }
 
     /// <summary>The foe being fought or hunted, if any.</summary>

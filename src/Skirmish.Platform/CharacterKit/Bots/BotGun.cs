@@ -42,6 +42,9 @@ public sealed class BotGun : Component
 
     public int ShotsFired { get; private set; }
 
+    /// <summary>What the last round struck that takes damage; null when it struck nothing that does.</summary>
+    public IDamageable? LastStruck { get; private set; }
+
     protected internal override void OnCreated()
     {
         Loaded = MagazineSize;
@@ -97,9 +100,14 @@ public sealed class BotGun : Component
         {
             effects.Tracer(muzzle, hit.Point);
             effects.Spawn(HitZone.Bleeds(hit.Tag) ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal);
-            hit.Object.GetComponentInParent<IDamageable>()?.TakeDamage(new DamageInfo(Damage * DamageScale, hit.Point, dir, GameObject, team));
+            LastStruck = hit.Object.GetComponentInParent<IDamageable>();
+            LastStruck?.TakeDamage(new DamageInfo(Damage * DamageScale, hit.Point, dir, GameObject, team));
         }
-        else effects.Tracer(muzzle, eye + dir * Range);
+        else
+        {
+            LastStruck = null;
+            effects.Tracer(muzzle, eye + dir * Range);
+        }
         if (_flash is not null)
         {
             _flash.Enabled = true;

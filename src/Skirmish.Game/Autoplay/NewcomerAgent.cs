@@ -6,7 +6,7 @@ namespace Skirmish.Game.Autoplay;
 
 /// <summary>
 /// A first-time player: walks straight along the objective markers' way, stops and shoots at
-/// whatever it sees (down the sights when it is far, in long bursts), turns toward where a hit
+/// whatever it sees (down the sights when it is far, in bursts of half a second), turns toward where a hit
 /// came from, reloads only when the magazine is empty and picks up a health pack or rounds only
 /// when it walks past them. It never looks for cover, flanks, ducks or throws a grenade, and its
 /// hand is that of <see cref="PlayStyle.Newcomer"/>.
@@ -115,13 +115,13 @@ public sealed class NewcomerAgent : IPlayMind
         _hand.Relax();
     }
 
-    /// <summary>The trigger held about a second, let go a moment, held again: a stream, not taps.</summary>
+    /// <summary>The trigger held half a second or so, let go a moment, held again: bursts that climb and spread, not taps.</summary>
     private bool Burst(float now)
     {
         if (now < _restUntil) return false;
-        if (now >= _burstUntil + 0.05f) _burstUntil = now + 0.7f + (float)_random.NextDouble() * 0.5f;
+        if (now >= _burstUntil + 0.05f) _burstUntil = now + 0.35f + (float)_random.NextDouble() * 0.3f;
         if (now < _burstUntil) return true;
-        _restUntil = now + 0.3f;
+        _restUntil = now + 0.25f;
         return false;
     }
 

@@ -23,9 +23,9 @@ public sealed record PlayStyle(
 
     /// <summary>
     /// Someone new to the game with a mouse: half a second to answer a figure that shows up, a
-    /// hand half as quick to turn, and an aim that starts twice as wide and settles twice as slowly.
+    /// hand half as quick to turn, and an aim that starts and stays half as wide again and settles slower.
     /// </summary>
-    public static readonly PlayStyle Newcomer = new("newcomer", 0.5f, 0.3f, 140f, 80f, 6f, 1.8f, 1.4f);
+    public static readonly PlayStyle Newcomer = new("newcomer", 0.5f, 0.3f, 140f, 80f, 5f, 1.4f, 1.2f);
 
     public static IReadOnlyList<PlayStyle> All { get; } = [Practised, Newcomer];
 

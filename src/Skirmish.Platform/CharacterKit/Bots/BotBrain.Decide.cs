@@ -75,7 +75,7 @@ public sealed partial class BotBrain
         _motor.Facing = toAim;
         if (_holdsPost) WatchFarFoe(target.Position, now);
 
-        if (ShouldSeekCover(now) && FindCover(engine, finder, target.AimPoint, out var cover))
+        if ((ShouldSeekCover(now) || WaitsForSlot(now)) && FindCover(engine, finder, target.AimPoint, out var cover))
         {
             _coverPos = cover;
             _coverReached = false;
@@ -124,10 +124,15 @@ public sealed partial class BotBrain
         var aim = _headOnly ? target.Head : target.AimPoint;
         var toAim = aim - eye;
         _motor.Facing = toAim;
-        if (_gun is null || !_visible || now < _reactionReady || now < _burstPauseUntil || !_motor.IsFacing(toAim, 12)) return;
+        if (_gun is null || !_visible || !MayAttack(engine, target, toAim.Length(), now)) return;
+        if (now < _reactionReady || now < _burstPauseUntil || !_motor.IsFacing(toAim, 12)) return;
         var moving = _motor.Velocity.LengthSquared() > 0.5f;
-        var error = _level.AimErrorAt(now - _trackStart, toAim.Length(), Flat(target.Velocity).Length(), _headOnly, moving) * _aimFactor;
+        var error = _level.AimErrorAt(now - _trackStart, toAim.Length(), Flat(target.Velocity).Length(), _headOnly, moving, _rangeFactor) * _aimFactor;
+        var slots = BotRoster.For(engine).Slots;
+        var spare = _attackers > 0 && target.IsPlayer && slots.SinceHit(target.Root, now) < _hitInterval;
+        if (spare) aim = NearMiss(engine, eye, aim, error + _gun.Spread);
         if (!_gun.Fire(eye, aim, error, _bot.Team)) return;
+        if (_attackers > 0 && target.IsPlayer && _gun.LastStruck is PlayerCharacter) slots.Struck(target.Root, now);
         if (ShotTrace is { } trace)
             trace(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"bot shot {now:0.00} {GameObject.Name} range {toAim.Length():0.0} error {error:0.0} tracked {now - _trackStart:0.0} target speed {Flat(target.Velocity).Length():0.0} head only {_headOnly} moving {moving} hit {_gun.LastStruck is not null}"));
@@ -136,6 +141,48 @@ public sealed partial class BotBrain
             _burstLeft = engine.Random.Range(3, 8);
             _burstPauseUntil = now + _level.BurstPause * engine.Random.Range(0.7f, 1.3f);
         }
+    }
+
+    /// <summary>
+    /// Where only a few may shoot at the player at once, whether this bot is one of them now (one
+    /// fewer while the player is below half health). One that has just got its slot aims afresh:
+    /// its first shots go wide and settle.
+    /// </summary>
+    private bool MayAttack(Engine engine, in Combatant target, float distance, float now)
+    {
+        if (_attackers <= 0 || !target.IsPlayer) return true;
+        var roster = BotRoster.For(engine);
+        // A player down to half health faces one fewer at a time: time to get away or fight back.
+        var slots = PlayerHurt(engine, target) ? Math.Max(1, _attackers - 1) : _attackers;
+        var granted = roster.Slots.Claim(this, target.Root, distance, slots, now);
+        if (granted && !_holdsSlot) _trackStart = now;
+        _holdsSlot = granted;
+        return granted;
+    }
+
+    /// <summary>The target is the player, below half health.</summary>
+    private static bool PlayerHurt(Engine engine, in Combatant target) =>
+        BotRoster.For(engine).Player is { } p && p.GameObject == target.Root && p.Health < p.MaxHealth * 0.5f;
+
+    /// <summary>
+    /// A point beside or over the target, far enough that the round cracks past it whatever the
+    /// cone of <paramref name="coneDegrees"/> does: the body's half width and the cone's radius there, and a little.
+    /// </summary>
+    private static Vector3 NearMiss(Engine engine, Vector3 eye, Vector3 aim, float coneDegrees)
+    {
+        var to = aim - eye;
+        var off = 0.9f + to.Length() * MathF.Tan(MathF.Min(coneDegrees, 30) * MathF.PI / 180) + engine.Random.Range(0f, 0.4f);
+        var side = Vector3.Normalize(Vector3.Cross(to, Vector3.UnitY) + new Vector3(1e-6f, 0, 0));
+        var r = engine.Random.Value;
+        return r < 0.7f ? aim + side * (r < 0.35f ? -off : off) : aim + new Vector3(0, off, 0);
+    }
+
+    /// <summary>Waiting for a slot in the open: behind something until one is free, now and then.</summary>
+    private bool WaitsForSlot(float now)
+    {
+        if (_attackers <= 0 || _holdsSlot || now < _nextSlotCover) return false;
+        _nextSlotCover = now + 6;
+        return true;
     }
 
     private bool ShouldSeekCover(float now)

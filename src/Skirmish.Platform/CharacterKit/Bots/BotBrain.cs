@@ -114,6 +114,11 @@ public sealed partial class BotBrain : Component
     private float _lastBusy;
     private float _farSince = -1;
     private float _aimFactor = 1;
+    private int _attackers;
+    private float _hitInterval;
+    private float _rangeFactor = 1;
+    private bool _holdsSlot;
+    private float _nextSlotCover;
 
     /// <summary>A developer's trace of every bot's shots (range, aim error, hit); null for none.</summary>
     public static Action<string>? ShotTrace { get; set; }
@@ -177,6 +182,9 @@ public sealed partial class BotBrain : Component
         var hard = _level == BotDifficulty.Hard;
         if (_gun is not null) _gun.DamageScale = _level.DamageScale * (area?.DamageFactor ?? 1) * (hard ? area?.HardDamageFactor ?? 1 : 1);
         _aimFactor = hard ? area?.HardAimFactor ?? 1 : 1;
+        _attackers = area?.Attackers ?? 0;
+        _hitInterval = area?.HitInterval ?? 0;
+        _rangeFactor = area?.RangeFactor ?? 1;
         // A spawner may have posted or released the bot after its creation; an alarm since then stands.
         if (!_alarmed) _aware = !Guarding;
         _holdsPost = PostRadius > 0 && Guarding;
@@ -207,7 +215,11 @@ public sealed partial class BotBrain : Component
                 mate.GetComponent<BotBrain>()?.Alarm(at);
     }
 
-    protected internal override void OnDestroyed() => _bot.Damaged -= OnDamaged;
+    protected internal override void OnDestroyed()
+    {
+        _bot.Damaged -= OnDamaged;
+        BotRoster.For(Engine).Slots.Leave(this);
+    }
 
     private void OnDamaged(Bot bot, DamageInfo info)
     {
@@ -227,7 +239,7 @@ public sealed partial class BotBrain : Component
     {
         if (_bot.IsDead)
         {
-            if (Mode != BotState.Dead) { Mode = BotState.Dead; _motor.Stop(); }
+            if (Mode != BotState.Dead) { Mode = BotState.Dead; _motor.Stop(); BotRoster.For(Engine).Slots.Leave(this); }
             return;
         }
         var dt = Time.DeltaTime;

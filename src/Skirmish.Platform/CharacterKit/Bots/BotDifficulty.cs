@@ -60,11 +60,12 @@ public sealed record BotDifficulty(
 
     /// <summary>
     /// Aim error at a target: the tracked error, spoiled by the target's distance, its speed and
-    /// whether only its head shows, and by the bot's own movement.
+    /// whether only its head shows, and by the bot's own movement; <paramref name="rangeFactor"/>
+    /// scales what the distance does (a place's <see cref="GuardArea.RangeFactor"/>).
     /// </summary>
-    public float AimErrorAt(float trackedSeconds, float distance, float targetSpeed, bool onlyHeadShows, bool selfMoving) =>
+    public float AimErrorAt(float trackedSeconds, float distance, float targetSpeed, bool onlyHeadShows, bool selfMoving, float rangeFactor = 1) =>
         AimErrorAfter(trackedSeconds)
-        + MathF.Max(0, distance - SureRange) * RangeError
+        + MathF.Max(0, distance - SureRange) * RangeError * rangeFactor
         + Math.Clamp(targetSpeed / RunSpeed, 0, 1) * RunningTargetError
         + (onlyHeadShows ? HiddenTargetError : 0)
         + (selfMoving ? 1.5f : 0);

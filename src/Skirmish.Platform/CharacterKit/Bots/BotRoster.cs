@@ -26,6 +26,9 @@ public sealed class BotRoster
 
     public PlayerCharacter? Player => _player;
 
+    /// <summary>Who may shoot at whom now, where a place limits it (<see cref="GuardArea.Attackers"/>).</summary>
+    public AttackSlots Slots { get; } = new();
+
     /// <summary>Path searches allowed per frame across all bots; the rest wait a frame.</summary>
     public int PathSearchesPerFrame { get; set; } = 4;
 

@@ -27,6 +27,27 @@ public sealed class GuardArea : Component
     /// </summary>
     public float HardDamageFactor = 1;
 
+    /// <summary>
+    /// At most this many bots under it shoot at the player at once (0: no limit), the nearest
+    /// ones; the others hold fire and get behind something until a slot is free. A bot that
+    /// gets a slot starts its aim afresh, so its first shots go wide and settle.
+    /// </summary>
+    public int Attackers;
+
+    /// <summary>
+    /// Least seconds between two hits on the player by the bots under it (0: no least): a round
+    /// that would come sooner is aimed to pass close by instead, so a player caught in the open
+    /// has time to react. It takes effect only where <see cref="Attackers"/> is set.
+    /// </summary>
+    public float HitInterval;
+
+    /// <summary>
+    /// Scales how much the distance spoils the aim of the bots under it (the difficulty's error per
+    /// metre beyond <see cref="BotDifficulty.SureRange"/>): above 1, a player trading shots from far
+    /// off is seldom hit, one who closes in as often as anywhere.
+    /// </summary>
+    public float RangeFactor = 1;
+
     /// <summary>In a hard game, scales the aim error of the bots under it (below 1: they aim better).</summary>
     public float HardAimFactor = 1;
 }

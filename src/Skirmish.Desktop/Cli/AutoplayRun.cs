@@ -36,7 +36,7 @@ public static class AutoplayRun
         }
         if (PlayStyle.Parse(options.AutoplayStyle ?? PlayStyle.Practised.Name) is null)
         {
-            output.WriteLine($"skirmish: unknown style \"{options.AutoplayStyle}\": use {string.Join(" or ", PlayStyle.All.Select(s => s.Name))}");
+            output.WriteLine($"skirmish: unknown style \"{options.AutoplayStyle}\": use {PlayStyle.Names}");
             return BadTarget;
         }
         if (Environment.GetEnvironmentVariable("SKIRMISH_BOT_TRACE") == "1") Platform.CharacterKit.Bots.BotBrain.ShotTrace = Console.Error.WriteLine;

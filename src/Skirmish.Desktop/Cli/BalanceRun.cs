@@ -29,7 +29,7 @@ public static class BalanceRun
         }
         if (Game.Autoplay.PlayStyle.Parse(options.Style) is null)
         {
-            output.WriteLine($"skirmish: unknown style \"{options.Style}\": use practised or newcomer");
+            output.WriteLine($"skirmish: unknown style \"{options.Style}\": use {Game.Autoplay.PlayStyle.Names}");
             return ExitCodes.BadInput;
         }
         var targets = options.Only is { } only ? [only] : AllTargets;

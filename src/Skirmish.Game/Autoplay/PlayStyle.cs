@@ -27,14 +27,16 @@ public sealed record PlayStyle(
     /// </summary>
     public static readonly PlayStyle Newcomer = new("newcomer", 0.5f, 0.3f, 140f, 80f, 5f, 1.4f, 1.2f);
 
-    public static IReadOnlyList<PlayStyle> All { get; } = [Practised, Newcomer];
+    /// <summary>The names <see cref="Parse"/> knows, for a message.</summary>
+    public const string Names = "practised or newcomer";
 
     /// <summary>A style by name, case and spaces aside; null for an unknown name.</summary>
-    public static PlayStyle? Parse(string? name)
+    public static PlayStyle? Parse(string? name) => (name ?? "").Trim().ToLowerInvariant() switch
     {
-        var n = (name ?? "").Trim().ToLowerInvariant();
-        return All.FirstOrDefault(s => s.Name == n);
-    }
+        "practised" => Practised,
+        "newcomer" => Newcomer,
+        _ => null,
+    };
 
     /// <summary>The aim error after tracking a target for <paramref name="seconds"/>, degrees.</summary>
     public float ErrorAfter(float seconds)

@@ -37,10 +37,10 @@ internal sealed class MindDriver
 
     public float Now => Percept.Time;
 
-    /// <summary>Feet and whether "Fire" was held, frame by frame.</summary>
-    public List<(float Time, Vector3 Feet, bool Fire)> Trace { get; } = [];
+    /// <summary>Feet and whether "Fire" and "Throw Grenade" were held, frame by frame.</summary>
+    public List<(float Time, Vector3 Feet, bool Fire, bool Grenade)> Trace { get; } = [];
 
-    /// <summary>Runs for a while; <paramref name="sight"/> fills each frame's foes (the list comes empty).</summary>
+    /// <summary>Runs for a while; <paramref name="sight"/> fills each frame's foes, pickups and grenades in sight (the lists come empty).</summary>
     public void Run(float seconds, Action<Percept>? sight = null)
     {
         var frames = (int)MathF.Round(seconds / Frame);
@@ -48,10 +48,12 @@ internal sealed class MindDriver
         {
             var p = Percept;
             p.Foes.Clear();
+            p.Pickups.Clear();
+            p.LiveGrenades.Clear();
             p.Eye = p.Feet + new Vector3(0, 1.6f, 0);
             sight?.Invoke(p);
             Agent.Think(p, _finder, Controls, Frame);
-            Trace.Add((p.Time, p.Feet, Controls.Fire));
+            Trace.Add((p.Time, p.Feet, Controls.Fire, Controls.Grenade));
             var r = p.Yaw * MathF.PI / 180;
             var forward = new Vector3(-MathF.Sin(r), 0, -MathF.Cos(r));
             var right = new Vector3(MathF.Cos(r), 0, -MathF.Sin(r));

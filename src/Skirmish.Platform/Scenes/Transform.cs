@@ -25,6 +25,11 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
 
+    // The local matrix, valid while _localMatrixDirty is false: a parent's move makes the world
+    // matrix dirty but leaves this one as it was (a bot's parts ride along without changing).
+    private bool _localMatrixDirty = true;
+    private Matrix4x4 _localMatrix;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -37,6 +42,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            _localMatrixDirty = true;
             if (!_dirty) MarkDirty();
         }
     }
@@ -47,6 +53,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
+            _localMatrixDirty = true;
             if (!_dirty) MarkDirty();
         }
     }
@@ -57,6 +64,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _localMatrixDirty = true;
             if (!_dirty) MarkDirty();
         }
     }
@@ -126,8 +134,18 @@ public sealed class Transform
 
     public int SiblingIndex => Parent is null ? GameObject.Scene?.RootIndexOf(GameObject) ?? 0 : Parent._children.IndexOf(this);
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (_localMatrixDirty)
+            {
+                _localMatrix = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localMatrixDirty = false;
+            }
+            return _localMatrix;
+        }
+    }
 
     public Matrix4x4 WorldMatrix
     {

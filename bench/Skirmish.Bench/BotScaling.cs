@@ -21,12 +21,17 @@ public static class BotScaling
             for (var i = 0; i < seconds * 60; i++) e.Step(1 / 60f);
             return;
         }
-        // Code paths jitted before anything is timed.
-        foreach (var n in PerSide)
-        {
-            var warm = BotBenchArena.Fight(n, 99);
-            for (var i = 0; i < 120; i++) warm.Step(1 / 60f);
-        }
+        // Code paths compiled, and compiled again optimised, before anything is timed: the runtime
+        // does the second only after a pause in new compilations, so a short warm-up left the
+        // first seed's runs on the first, slow code (a quarter of the speed of the later seeds').
+        var warmClock = Stopwatch.StartNew();
+        while (warmClock.Elapsed.TotalSeconds < 3)
+            foreach (var n in PerSide)
+            {
+                var warm = BotBenchArena.Fight(n, 99);
+                for (var i = 0; i < 240; i++) warm.Step(1 / 60f);
+            }
+        Thread.Sleep(500);
         var frames = (int)(seconds * 60);
         var means = new Dictionary<(int, int), double>();
         var cpuMeans = new Dictionary<(int, int), double>();
@@ -45,6 +50,7 @@ public static class BotScaling
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 }
                 cpuMeans[(n, seed)] = (ThreadClock.Seconds() - cpu0) * 1000 / frames;
+                if (Environment.GetEnvironmentVariable("SKIRMISH_BENCH_FINGERPRINT") is not null) output.WriteLine($"// {n * 2} bots, seed {seed}: {Fingerprint(engine)}");
                 means[(n, seed)] = times.Average();
                 Array.Sort(times);
                 p99s[(n, seed)] = times[(int)(frames * 0.99)];
@@ -63,5 +69,18 @@ public static class BotScaling
             string.Join("  ", Enumerable.Range(1, seeds).Select(s => (Math.Log(m[(64, s)] / m[(4, s)]) / Math.Log(16)).ToString("0.00", inv)));
         output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(means)} (wall)");
         if (ThreadClock.Available) output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(cpuMeans)} (thread processor time)");
+    }
+
+    /// <summary>Where the fight stands: the same seed must give the same figures on any build.</summary>
+    private static string Fingerprint(Skirmish.Platform.Scenes.Engine engine)
+    {
+        var sum = System.Numerics.Vector3.Zero;
+        var shots = 0;
+        foreach (var bot in engine.AllComponents<Skirmish.Platform.CharacterKit.Bots.Bot>())
+        {
+            sum += bot.Transform.Position;
+            shots += bot.GetComponent<Skirmish.Platform.CharacterKit.Bots.BotGun>()?.ShotsFired ?? 0;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"{shots} shots, positions {sum.X:F4} {sum.Y:F4} {sum.Z:F4}, random {engine.Random.Value:F6}");
     }
 }

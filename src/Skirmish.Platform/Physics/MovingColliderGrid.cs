@@ -121,6 +121,13 @@ internal sealed class MovingColliderGrid
     /// <summary>Members whose bounds overlap a box, in creation order (cleared first).</summary>
     public void Query(Vector3 min, Vector3 max, List<int> result)
     {
+        QueryAnyOrder(min, max, result);
+        if (result.Count > 1) result.Sort();
+    }
+
+    /// <summary>As <see cref="Query"/>, in no particular order: for a question the order cannot change.</summary>
+    public void QueryAnyOrder(Vector3 min, Vector3 max, List<int> result)
+    {
         Sync();
         result.Clear();
         var q = (min, max);
@@ -146,7 +153,6 @@ internal sealed class MovingColliderGrid
             }
         foreach (var i in _large)
             if (Shapes.BoundsOverlap(q, _bounds[i])) result.Add(i);
-        if (result.Count > 1) result.Sort();
     }
 
     /// <summary>

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
     private int _builtVersion = -1;
     private bool _movingStale = true;
 
+    private static readonly Vector3 BoundsSlack = new(1e-3f);
+
     /// <summary>Small gap kept between a swept capsule and what it touches.</summary>
     public const float ContactSkin = 0.005f;
 
@@ -113,6 +115,10 @@ public sealed class PhysicsWorld
             if (c.GameObject.IsStatic) continue;
             if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers)) continue;
             if (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot)) continue;
+            // A ray that misses the member's bounds (a hair wider) misses its shape: a crowd along
+            // the way costs a box test each, not a turned-shape test each.
+            var (lo, hi) = _moving.BoundsOf(k);
+            if (!Shapes.RayAabb(origin, dir, lo - BoundsSlack, hi + BoundsSlack, best, out _, out _)) continue;
             if (Shapes.Ray(c, origin, dir, best, out var t, out var n) && t < best)
             {
                 best = t;
@@ -157,6 +163,25 @@ public sealed class PhysicsWorld
         CapsuleCast.ClosestPoints(bestCollider, ma, mb, out _, out var point);
         hit = new RaycastHit(bestCollider, point, normal, best);
         return true;
+    }
+
+    /// <summary>
+    /// Whether a solid collider of a moving object (not static, not a trigger, enabled, not under
+    /// <paramref name="ignoreRoot"/>) that <paramref name="counts"/> accepts has bounds meeting the
+    /// box: among what a sweep through the box tests, everything but the static level.
+    /// </summary>
+    public bool AnyMovingSolidIn(Engine engine, Vector3 min, Vector3 max, Func<Collider, bool> counts, GameObject? ignoreRoot = null)
+    {
+        ArgumentNullException.ThrowIfNull(counts);
+        Refresh(engine);
+        _moving.QueryAnyOrder(min, max, _found);
+        foreach (var k in _found)
+        {
+            var c = _moving[k];
+            if (c.GameObject.IsStatic || c.IsTrigger || !c.IsActiveAndEnabled || (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot))) continue;
+            if (counts(c)) return true;
+        }
+        return false;
     }
 
     /// <summary>Solid colliders that a capsule overlaps.</summary>

@@ -9,32 +9,38 @@ public sealed partial class BotBrain
     /// <summary>Most foes tested by ray per look, nearest first.</summary>
     private const int RaysPerLook = 3;
 
-    private void Perceive(Engine engine, IReadOnlyList<Combatant> fighters, float now)
+    private void Perceive(Engine engine, BotRoster roster, IReadOnlyList<Combatant> fighters, float now)
     {
+        // Read in place, the candidates by their place in it: every bot looks over the whole
+        // crowd several times a second, and copying each fighter was much of the cost.
+        var all = roster.Fighters;
         var eye = Eye;
         var facing = Vector3.Normalize(Transform.Forward with { Y = 0 }); // once, not per fighter
         var range = _aware ? ViewDistance : GuardViewDistance;
         var cosHalf = MathF.Cos((_aware ? FieldOfView : GuardFieldOfView) * 0.5f * MathF.PI / 180f);
         _candidates.Clear();
-        // Indexed: a foreach over the list interface would allocate an enumerator each time.
-        for (var k = 0; k < fighters.Count; k++)
+        var hostiles = roster.HostilesOf(_bot.Team);
+        for (var h = 0; h < hostiles.Length; h++)
         {
-            var c = fighters[k];
-            if (!Hostile(c)) continue;
+            var k = hostiles[h];
+            ref readonly var c = ref all[k];
             var to = c.AimPoint - eye;
             var d = to.Length();
             if (d > range) continue;
             var flat = to with { Y = 0 };
+            // Behind the eye's plane is out of any view narrower than a half circle: no need to
+            // normalise (the normalised dot of such a one is at most a rounding above zero).
             var inView = d <= CloseSense || c.Root == _targetRoot
-                || (flat.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flat), facing) >= cosHalf);
-            if (inView) _candidates.Add((c.Root == _targetRoot ? d * 0.7f : d, c));
+                || (flat.LengthSquared() > 1e-6f && (cosHalf <= 0.01f || Vector3.Dot(flat, facing) > 0)
+                    && Vector3.Dot(Vector3.Normalize(flat), facing) >= cosHalf);
+            if (inView) _candidates.Add((c.Root == _targetRoot ? d * 0.7f : d, k));
         }
         // Only the lead is read: a crowd need not be sorted whole, unless a tie leaves it to the sort.
         if (!NearestLead.TryMoveToFront(_candidates, RaysPerLook)) _candidates.Sort(static (a, b) => a.D.CompareTo(b.D));
         var seen = false;
         for (var i = 0; i < _candidates.Count && i < RaysPerLook; i++)
         {
-            var c = _candidates[i].C;
+            ref readonly var c = ref all[_candidates[i].Index];
             var sight = Sight(engine, eye, c);
             if (sight == SightOf.None) continue;
             _headOnly = sight == SightOf.HeadOnly;

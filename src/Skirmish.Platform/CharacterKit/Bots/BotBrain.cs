@@ -81,7 +81,7 @@ public sealed partial class BotBrain : Component
     private BotGun? _gun;
     private BotDifficulty _level = BotDifficulty.Normal;
     private List<Vector3> _path = [];
-    private List<(float D, Combatant C)> _candidates = [];
+    private List<(float D, int Index)> _candidates = [];
     private int _pathIndex;
     private Vector3 _pathGoal;
     private float _repathAt;
@@ -252,7 +252,7 @@ public sealed partial class BotBrain : Component
         if (now >= _nextPerceive)
         {
             _nextPerceive = now + PerceptionInterval;
-            Perceive(engine, fighters, now);
+            Perceive(engine, roster, fighters, now);
         }
         Decide(engine, roster, fighters, finder, now);
         if (_holdsPost) KeepToPost();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Platform.CharacterKit.Navigation;
+using Skirmish.Platform.Physics;
 using Skirmish.Platform.Scenes;
 
 namespace Skirmish.Platform.CharacterKit.Bots;
@@ -110,6 +111,7 @@ public sealed class BotMotor : Component
         var dir = move / len;
         var a = pos + new Vector3(0, StepLift + Radius, 0);
         var b = pos + new Vector3(0, MathF.Max(StepLift + Radius, Height - Radius), 0);
+        if (!staticsToo && !MoverInTheWay(a, b, move)) return pos + move;
         if (!engine.Physics.SweepCapsule(engine, a, b, Radius, dir, len, out var hit, ignoreRoot: GameObject)) return pos + move;
         var other = hit.Object;
         if (!staticsToo && other.IsStatic) return pos + move;
@@ -129,6 +131,22 @@ public sealed class BotMotor : Component
             ? stop + slideDir * MathF.Max(0, second.Distance - 0.01f)
             : stop + slide;
     }
+
+    /// <summary>
+    /// Whether a mover that is no fighter (a gate, a door) is near the way: the sweep that leaves
+    /// the static level to the grid and fighters to steering ends in a free move unless it meets
+    /// one, so without one it need not be made. The box holds the sweep's own, with room to spare.
+    /// </summary>
+    private bool MoverInTheWay(Vector3 a, Vector3 b, Vector3 move)
+    {
+        var room = new Vector3(Radius + 0.01f);
+        var min = Vector3.Min(Vector3.Min(a, b), Vector3.Min(a + move, b + move)) - room;
+        var max = Vector3.Max(Vector3.Max(a, b), Vector3.Max(a + move, b + move)) + room;
+        return Engine.Physics.AnyMovingSolidIn(Engine, min, max, NoFighter, ignoreRoot: GameObject);
+    }
+
+    private static readonly Func<Collider, bool> NoFighter = static c =>
+        c.GameObject.GetComponentInParent<Bot>() is null && c.GameObject.GetComponentInParent<PlayerCharacter>() is null;
 
     /// <summary>Height the capsule is lifted for sweeps: steps below it are the grid's business.</summary>
     public float StepLift = 0.45f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Skirmish.Platform.Physics;
 using Skirmish.Platform.Scenes;
 
@@ -38,6 +39,28 @@ public sealed class BotRoster
         if (_searchesThisFrame >= PathSearchesPerFrame) return false;
         _searchesThisFrame++;
         return true;
+    }
+
+    /// <summary>The list <see cref="Refresh"/> made this frame, to read in place.</summary>
+    internal ReadOnlySpan<Combatant> Fighters => CollectionsMarshal.AsSpan(_all);
+
+    // Per side, this frame's places in the list of everyone on the other side, in list order.
+    private readonly List<int>[] _hostiles = [.. Enum.GetValues<Team>().Select(_ => new List<int>())];
+    private readonly long[] _hostilesFrame = [.. Enum.GetValues<Team>().Select(_ => -1L)];
+
+    /// <summary>Where in <see cref="Fighters"/> the foes of <paramref name="team"/> stand, in list order.</summary>
+    internal ReadOnlySpan<int> HostilesOf(Team team)
+    {
+        var t = (int)team;
+        var list = _hostiles[t];
+        if (_hostilesFrame[t] != _frame)
+        {
+            _hostilesFrame[t] = _frame;
+            list.Clear();
+            for (var i = 0; i < _all.Count; i++)
+                if (_all[i].Team != team) list.Add(i);
+        }
+        return CollectionsMarshal.AsSpan(list);
     }
 
     public IReadOnlyList<Combatant> Refresh(Engine engine)

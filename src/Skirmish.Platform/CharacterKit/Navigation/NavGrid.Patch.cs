@@ -5,9 +5,6 @@ namespace Skirmish.Platform.CharacterKit.Navigation;
 
 public sealed partial class NavGrid
 {
-    /// <summary>Bumped each time <see cref="Patch"/> changes the grid, so a walker may plan again.</summary>
-    public int Version { get; private set; }
-
     /// <summary>The cells a collider of these bounds covers, unclipped (partly or wholly off the grid where it lies outside).</summary>
     public CellRect CellsUnder((Vector3 Min, Vector3 Max) bounds) => Footprint(bounds, Origin, CellSize);
 
@@ -32,6 +29,5 @@ public sealed partial class NavGrid
         MarkWalkable(rect.Grow(Reach + 1).Clamp(Width, Depth));
         NoteMoves(rect.Grow(Reach + 2).Clamp(Width, Depth));
         LabelRegions();
-        Version++;
     }
 }

@@ -22,6 +22,7 @@ public class PlayAgentTests
         range.Run(8);
 
         Assert.True(dummy.IsDead, $"the dummy lives after 8 s ({range.FireFrames.Count} frames of fire)");
+        Assert.Empty(range.BlindFire);
         var seen = Assert.Single(range.FirstSeen).Value;
         Assert.True(range.FireFrames[0] - seen >= playStyle.ReactionSeconds - 1e-4f,
             $"fired {range.FireFrames[0] - seen:0.000} s after first sight");

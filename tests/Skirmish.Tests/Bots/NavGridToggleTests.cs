@@ -121,6 +121,32 @@ public class NavGridToggleTests
         Assert.True(yard.Cache.Grid!.IsWalkable(new Vector3(0, 0, 30)), "the new floor is not on the grid");
     }
 
+    [Theory]
+    [InlineData(10, 0)]    // a few crates: their cells
+    [InlineData(100, 2)]   // more than the change log keeps: the whole grid
+    public void A_group_of_crates_switched_off_and_on_leaves_the_grid_as_a_whole_build_would(int crates, int wholeBuilds)
+    {
+        var yard = new Yard();
+        var group = yard.World.Add(new GameObject("Crates"));
+        for (var i = 0; i < crates; i++)
+        {
+            var crate = new GameObject("crate") { IsStatic = true };
+            crate.Transform.Position = new Vector3(-12 + i % 10 * 2.5f, 0.5f, 3 + i / 10 * 1.1f);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 0.6f);
+            crate.Transform.SetParent(group.Transform, false);
+        }
+        yard.WayAcross();
+        var before = yard.Cache.Builds;
+
+        group.SetActive(false);
+        yard.WayAcross();
+        AssertSameAsWholeBuild(yard);
+        group.SetActive(true);
+        yard.WayAcross();
+        AssertSameAsWholeBuild(yard);
+        Assert.Equal(wholeBuilds, yard.Cache.Builds - before);
+    }
+
     private static void AssertSameAsWholeBuild(Yard yard)
     {
         var patched = yard.Cache.Grid!;

@@ -10,7 +10,16 @@ public sealed class UIInputField : UIWidget
     public bool Interactable = true;
     public UIEvent OnEndEdit = new();
 
+    /// <summary>Takes the keyboard whenever it shows, as a click on it would: for a dialog whose
+    /// one entry it is, so the player can type at once.</summary>
+    public bool FocusWhenShown;
+
     public bool Focused { get; internal set; }
+
+    protected internal override void OnActivated()
+    {
+        if (FocusWhenShown && Enabled) Engine.UI.BeginEdit(this);
+    }
 
     /// <summary>Sets the text as if typed: cut to the maximum length, control characters dropped.</summary>
     public void SetTextAsTyped(string text)

@@ -71,6 +71,9 @@ public class ShippedNavigationTests : GameplayTestBase
         /// <summary>Every control the arrow keys reach from the first focus, by moves in all four ways.</summary>
         private HashSet<UIWidget> Reached()
         {
+            // A dialog that opens with its text field taking the keyboard: the player ends the edit first.
+            engine.UI.EndEdit();
+            _nav.Update(engine);
             _nav.FocusOn(null!);
             Key(KeyCode.Down);
             var seen = new HashSet<UIWidget>();

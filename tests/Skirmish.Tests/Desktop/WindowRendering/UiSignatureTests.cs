@@ -11,10 +11,10 @@ namespace Skirmish.Tests.Desktop;
 public class UiSignatureTests
 {
     /// <summary>Fields the painter never reads: what a press does, which input a control drives,
-    /// what the pointer may hit.</summary>
+    /// what the pointer may hit, when a field takes the keyboard.</summary>
     private static readonly HashSet<string> NotDrawn =
     [
-        nameof(UIWidget.RaycastTarget), nameof(UIInputField.MaxLength), "UIInputField." + nameof(UIInputField.Interactable),
+        nameof(UIWidget.RaycastTarget), nameof(UIInputField.MaxLength), "UIInputField." + nameof(UIInputField.Interactable), nameof(UIInputField.FocusWhenShown),
         nameof(UIVirtualButton.ButtonName), nameof(UIVirtualStick.AxisX), nameof(UIVirtualStick.AxisY),
     ];
 

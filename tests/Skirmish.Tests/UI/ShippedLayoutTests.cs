@@ -86,6 +86,22 @@ public class ShippedLayoutTests : GameplayTestBase
         for (var i = 0; i < 60 * 4; i++) engine.Step(1 / 60f);
 
         Audit("start");
+        // The kill feed full of long lines, as after a quick run of kills, beside the health and
+        // ammunition lines as play shows them.
+        if (engine.ActiveScene?.FindPath("hudconvas/KillFeed/Feed")?.GetComponent<UIText>() is { } feed)
+        {
+            (string Path, string Text)[] shown =
+            [
+                ("hudconvas/KillFeed/Feed", string.Join("\n", Enumerable.Repeat("Scorpion [Sniper Rifle, headshot] Falcon", 4))),
+                ("hudconvas/HealthLabel", "Health : 100"),
+                ("hudconvas/AmmoLabel", "Ammo : 120 / 120"),
+            ];
+            var texts = shown.Select(s => (Widget: engine.ActiveScene.FindPath(s.Path)?.GetComponent<UIText>(), s.Text)).Where(t => t.Widget is not null).ToList();
+            var before = texts.Select(t => t.Widget!.Text).ToList();
+            foreach (var (widget, text) in texts) widget!.Text = text;
+            Audit("kill feed full");
+            for (var i = 0; i < texts.Count; i++) texts[i].Widget!.Text = before[i];
+        }
         // Every screen a click reaches, two clicks deep, each from the start screen again.
         var active = engine.ActiveScene!;
         var initial = Snapshot(active);

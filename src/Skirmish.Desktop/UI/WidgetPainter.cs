@@ -160,7 +160,11 @@ public sealed class WidgetPainter(UiFonts fonts, PictureCache? pictures = null)
             IconPainter.Draw(vb.Icon, new Rectangle(c.X - isz / 2, c.Y - isz / 2, isz, isz), ink);
         }
         else if (!string.IsNullOrEmpty(vb.Label))
-            TextBox.Draw(fonts, vb.Label, r, d * 0.26f, TextAlign.Center, ink, bold: true);
+        {
+            // Within the disc, not the wider box it sits in: a long label is set smaller to fit.
+            var w = d * 0.84f;
+            TextBox.Draw(fonts, vb.Label, new Rectangle(c.X - w / 2, r.Y, w, r.Height), d * 0.26f, TextAlign.Center, ink, bold: true);
+        }
     }
 
     private static void Stick(UIVirtualStick st, Rectangle r)

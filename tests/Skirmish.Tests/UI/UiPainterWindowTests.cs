@@ -53,6 +53,18 @@ public sealed class UiPainterWindowTests : IDisposable
             Assert.True(Blue(At(1000, 70)), $"plate beside the text {At(1000, 70)}");
             Assert.True(Blue(At(1040, 46)), $"plate above the text {At(1040, 46)}");
             Assert.True(Dark(At(860, 70)), $"the box beyond the plate {At(860, 70)}");
+
+            // The touch button's label stays inside its 120 px disc (centre 140, 360), though its box is 200 wide.
+            var inside = 0;
+            var spilt = 0;
+            for (var y = 345; y < 375; y++)
+            {
+                for (var x = 90; x < 190; x++) if (At(x, y) is { R: > 150, G: > 150, B: > 150 }) inside++;
+                for (var x = 204; x < 240; x++) if (At(x, y) is { R: > 150, G: > 150, B: > 150 }) spilt++;
+                for (var x = 40; x < 76; x++) if (At(x, y) is { R: > 150, G: > 150, B: > 150 }) spilt++;
+            }
+            Assert.True(inside > 40, $"{inside} light pixels of the label in the disc");
+            Assert.True(spilt == 0, $"{spilt} light pixels of the label outside the disc");
         }
         finally { Raylib.UnloadImage(image); }
     }

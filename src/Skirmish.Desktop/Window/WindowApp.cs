@@ -25,6 +25,8 @@ public static class WindowApp
     public static int Run(GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // While the window opens and the menu loads, so the first wave does not compile it.
+        _ = GenericWarmup.Start();
         if (options.Bench) return options.BenchTarget is null ? RenderBench.Run(options) : SceneBench.Run(options, Console.Out);
         using var window = new GameWindow();
         if (window.Open("Skirmish", options.Fullscreen) is { } problem)

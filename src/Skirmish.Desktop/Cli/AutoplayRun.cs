@@ -64,8 +64,10 @@ public static class AutoplayRun
     private static AutoplayResult Headless(GameOptions options, AutoplayTarget target, out string? timing, Action<AutoplaySession> played)
     {
         using var host = CreateHost(options);
-        // No parse of the whole content ahead: a run builds only its own mission or map, about a
-        // quarter of the files, and worker threads parsing the rest kept the game thread waiting.
+        // While this thread builds the menu, a worker parses the files of the gameplay scene as
+        // this target will build it (a quarter of the content); the rest is never read.
+        if (host.Scenes is Platform.Content.ContentSceneSource scenes)
+            _ = scenes.Loader.PreloadScene("GamePlay", name => Game.Gameplay.PlayedContent.Builds(name, target.Level, target.Map, target.Survival));
         var beforeSession = AutoplayTiming.SinceProcessStart();
         AutoplaySession? session = null;
         var result = Play(host, new HeadlessRunnerHost(host), target, options, s => { session = s; played(s); });

@@ -15,17 +15,24 @@ public static class PlayedContent
     public static bool Builds(IStore store, string name)
     {
         ArgumentNullException.ThrowIfNull(store);
+        // The same order of flags as the scene's controller tests them.
+        if (Modes.Mission) return Builds(name, PlayedLevel(store), null, false);
+        if (Main_Menu.dust1 == 1) return Builds(name, 0, "dust1", false);
+        if (Main_Menu.dust2 == 1) return Builds(name, 0, "dust2", false);
+        if (Main_Menu.zkitaly == 1) return Builds(name, 0, "zkitaly", false);
+        if (Main_Menu.zkoffice == 1) return Builds(name, 0, "zkoffice", false);
+        return Builds(name, 0, null, Main_Menu.survivalMode == 1);
+    }
+
+    /// <summary>The same for a known choice: a mission (1 to 21), a map, the arena, or none of them.</summary>
+    public static bool Builds(string name, int level, string? map, bool survival)
+    {
         ArgumentNullException.ThrowIfNull(name);
         if (!IsSelectable(name)) return true;
-        if (Modes.Mission) return name == LevelPrefix + PlayedLevel(store);
-        // The same order of flags as the scene's controller tests them.
-        if (Main_Menu.dust1 == 1) return name is "dust1map" or "dust1mode";
-        if (Main_Menu.dust2 == 1) return name is "dust2map" or "dust2mode";
-        if (Main_Menu.zkitaly == 1) return name is "zkitalymap" or "zkitalymode";
-        if (Main_Menu.zkoffice == 1) return name is "zkofficemap" or "zkofficemode";
+        if (level > 0) return name == LevelPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (map is not null) return name == map + "map" || name == map + "mode";
         // The arena is fought on dust1's geometry.
-        if (Main_Menu.survivalMode == 1) return name is "SurvivalLevel" or "dust1map";
-        return false;
+        return survival && name is "SurvivalLevel" or "dust1map";
     }
 
     /// <summary>The mission the controller plays: the stored one, or the first when no mission has that number.</summary>

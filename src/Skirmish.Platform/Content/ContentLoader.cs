@@ -61,6 +61,36 @@ public sealed class ContentLoader
     });
 
     /// <summary>
+    /// Parses, on a worker thread, the files a build of the named scene will read: the scene, its
+    /// base scenes and every prefab it places, inwards, but not into objects marked optional that
+    /// <paramref name="buildsOptional"/> leaves out. A build meanwhile waits for a file under way
+    /// instead of parsing it again; errors are left for the build to report.
+    /// </summary>
+    public Task PreloadScene(string name, Func<string, bool>? buildsOptional = null) => Task.Run(() =>
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var ignored = new ContentErrorList();
+        void Read(string path)
+        {
+            if (seen.Add(path) && File.Exists(path) && Files.Load(path, Display(path), ignored) is { } root) Walk(root);
+        }
+        void Walk(ContentNode node)
+        {
+            if (node is SequenceNode seq)
+            {
+                foreach (var child in seq.Children) Walk(child);
+                return;
+            }
+            if (node is not MappingNode map) return;
+            if (map.Get("optional")?.Text() == "true" && map.Get("name")?.Text() is { } optional && buildsOptional?.Invoke(optional) == false) return;
+            if (map.Get("use")?.Text() is { } use && IsPlainName(use)) Read(PrefabPath(use));
+            if (map.Get("variant_of")?.Text() is { } baseScene && IsPlainName(baseScene)) Read(ScenePath(baseScene));
+            foreach (var (_, _, value) in map.Entries()) Walk(value);
+        }
+        if (SceneExists(name)) Read(ScenePath(name));
+    });
+
+    /// <summary>
     /// Builds the named scene, detached from any engine; <paramref name="progress"/> hears 0 to 1.
     /// <paramref name="buildsOptional"/> says which objects marked optional are built (by name);
     /// without it every one is.

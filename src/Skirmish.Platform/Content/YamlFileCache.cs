@@ -36,6 +36,12 @@ internal sealed class YamlFileCache
         return entry.Root;
     }
 
+    /// <summary>Whether the file has been asked for (parsed, or being parsed).</summary>
+    public bool Holds(string path)
+    {
+        lock (_lock) return _entries.ContainsKey(Path.GetFullPath(path));
+    }
+
     private static bool Stale(Entry entry, FileInfo info) => entry.Stamp != info.LastWriteTimeUtc || entry.Length != info.Length;
 
     /// <summary>Largest content file read (the biggest shipped scene is well under a tenth of it).</summary>

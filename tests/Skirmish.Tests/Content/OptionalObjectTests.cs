@@ -58,6 +58,19 @@ public class OptionalObjectTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_scene_read_ahead_reads_the_prefabs_it_places_but_not_those_of_parts_left_out(bool built)
+    {
+        using var content = TestContent.With(("scenes/yard.yaml", Scene), ("prefabs/soldier.yaml", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "content", "prefabs", "soldier.yaml"))),
+            ("prefabs/unused.yaml", "prefab: { name: unused }\n"));
+        await content.Loader.PreloadScene("yard", _ => built);
+        Assert.True(content.Loader.Files.Holds(content.Loader.ScenePath("yard")));
+        Assert.Equal(built, content.Loader.Files.Holds(content.Loader.PrefabPath("soldier")));
+        Assert.False(content.Loader.Files.Holds(content.Loader.PrefabPath("unused")));
+    }
+
+    [Theory]
     [InlineData("  - { name: Shed, optional: true }", "optional object Shed must start inactive (active: false)")]
     [InlineData("  - { optional: true, active: false, children: [] }", "an optional object needs its 'name' where it is placed")]
     [InlineData("  - { name: Shed, optional: maybe, active: false }", "optional")]

@@ -56,7 +56,7 @@ public sealed class VirtualInput
     {
         if (!_buttonBindings.TryGetValue(name, out var list)) _buttonBindings[name] = list = [];
         list.AddRange(bindings);
-        _buttons.TryAdd(name, new ButtonState());
+        EnsureButton(name);
     }
 
     public void BindAxis(string name, AxisSettings? settings, params InputBinding[] bindings)
@@ -64,14 +64,14 @@ public sealed class VirtualInput
         if (!_axisBindings.TryGetValue(name, out var list)) _axisBindings[name] = list = [];
         list.AddRange(bindings);
         if (settings is not null) _axisSettings[name] = settings;
-        _axes.TryAdd(name, new AxisState());
+        EnsureAxis(name);
     }
 
     /// <summary>Replaces a button's bindings (a player's rebinding).</summary>
     public void RebindButton(string name, IEnumerable<InputBinding> bindings)
     {
         _buttonBindings[name] = [.. bindings];
-        _buttons.TryAdd(name, new ButtonState());
+        EnsureButton(name);
     }
 
     public void ClearBindings()
@@ -95,28 +95,28 @@ public sealed class VirtualInput
     public void SetControlButton(string name, bool held)
     {
         if (held) _heldByControls.Add(name); else _heldByControls.Remove(name);
-        _buttons.TryAdd(name, new ButtonState());
+        EnsureButton(name);
     }
 
     /// <summary>An on-screen stick sets an axis; null lets go.</summary>
     public void SetControlAxis(string name, float? value)
     {
         if (value is { } v) _axisByControls[name] = v; else _axisByControls.Remove(name);
-        _axes.TryAdd(name, new AxisState());
+        EnsureAxis(name);
     }
 
     /// <summary>The scenario runner holds a button until it lets go.</summary>
     public void SetScriptButton(string name, bool held)
     {
         if (held) _heldByScript.Add(name); else _heldByScript.Remove(name);
-        _buttons.TryAdd(name, new ButtonState());
+        EnsureButton(name);
     }
 
     /// <summary>The scenario runner holds an axis at a value (raw and smoothed alike).</summary>
     public void SetScriptAxis(string name, float value)
     {
         _axisByScript[name] = value;
-        _axes.TryAdd(name, new AxisState());
+        EnsureAxis(name);
     }
 
     public void SetScriptKey(KeyCode key, bool down)
@@ -290,9 +290,17 @@ public sealed class VirtualInput
     public bool GetKeyUp(KeyCode key) => !_keyNow[(int)key] && _keyBefore[(int)key];
 
     /// <summary>Registers a name so reads of it work before any binding exists.</summary>
-    public void EnsureButton(string name) => _buttons.TryAdd(name, new ButtonState());
+    public void EnsureButton(string name)
+    {
+        // Looked up first: a control or script that holds a button (or axis) every frame makes
+        // no state it would throw away.
+        if (!_buttons.ContainsKey(name)) _buttons.Add(name, new ButtonState());
+    }
 
-    public void EnsureAxis(string name) => _axes.TryAdd(name, new AxisState());
+    public void EnsureAxis(string name)
+    {
+        if (!_axes.ContainsKey(name)) _axes.Add(name, new AxisState());
+    }
 
     internal void Reset()
     {

@@ -55,8 +55,10 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         var stepMs = _presented == 0 ? 0 : Ms(_presented, start);
         engine.Meter?.Charge("window frame");
         var setting = ui is null ? "1" : engine.Services.Settings.Get(SettingKeys.RenderScale);
-        var auto = setting == SettingKeys.AutoRenderScale && GpuFinish.Available;
-        var split = auto && _frames++ % SplitEvery == 0;
+        var auto = setting == SettingKeys.AutoRenderScale;
+        // Where the driver cannot be waited for, AUTO is never timed and stays at full size.
+        var timed = auto && GpuFinish.Available;
+        var split = timed && _frames++ % SplitEvery == 0;
         Raylib.BeginDrawing();
         // Pictures drawn without a HUD (the menu's baked ones) always take the full size.
         _view.Draw(Renderer, engine, auto ? Resolution.Scale : ParseScale(setting));
@@ -71,12 +73,12 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         string? error = null;
         if (screenshotPath is not null) error = ScreenCapture.Save(screenshotPath);
         // Timed to the driver's finish, before the swap and the frame cap's wait.
-        if (auto) GpuFinish.Wait();
+        if (timed) GpuFinish.Wait();
         var drawEnd = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _presented = Stopwatch.GetTimestamp();
         engine.Meter?.Charge("draw present");
-        LastSpans = auto ? new FrameSpans(stepMs, Ms(start, drawEnd), viewMs, Ms(drawEnd, _presented)) : null;
+        LastSpans = timed ? new FrameSpans(stepMs, Ms(start, drawEnd), viewMs, Ms(drawEnd, _presented)) : null;
         // A screenshot's frame is drawn again without a step, and its saving is no part of a frame.
         if (LastSpans is not { } spans || screenshotPath is not null) return error;
         // A new window size has other pixels; a view drawn whole behind a menu says nothing of the scaled one.

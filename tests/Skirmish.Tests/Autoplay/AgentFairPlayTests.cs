@@ -66,6 +66,7 @@ public class AgentFairPlayTests
     [InlineData(typeof(Cheats.CheatingMinds.BrainCount), "method")]
     [InlineData(typeof(Cheats.CheatingMinds.WholeRoster), "method")]
     [InlineData(typeof(Cheats.CheatingMinds.HealthThroughTheRoster), "method")]
+    [InlineData(typeof(Cheats.CheatingMinds.HealthByName), "method")]
     public void A_mind_made_to_cheat_is_caught(Type cheat, string by)
     {
         var faults = by == "field" ? FieldFaults([cheat], []) : MethodFaults([cheat], [], cheat.Namespace!);
@@ -106,6 +107,11 @@ public class AgentFairPlayTests
         var named = (member is MethodInfo { IsGenericMethod: true } g ? g.GetGenericArguments() : []).Concat(TypesIn(owner));
         if (named.FirstOrDefault(t => BotInsides.Any(b => b.IsAssignableFrom(t))) is { } inside) return $"names {inside.Name} ({owner.Name}.{member.Name})";
         if (owner == typeof(Combatant) && member.Name == "get_Bot") return "reaches a bot through the roster";
+        // By name, a bot's health is read without naming the bot.
+        if (owner.Namespace?.StartsWith("System.Reflection", StringComparison.Ordinal) == true
+            || (owner == typeof(Type) && member.Name.StartsWith("Get", StringComparison.Ordinal) && member.Name != "GetTypeFromHandle")
+            || owner == typeof(Activator))
+            return $"looks inside by reflection ({owner.Name}.{member.Name})";
         if (owner == typeof(IDamageable)) return $"calls {owner.Name}.{member.Name}";
         // Only the eyes look at the scene: a mind that asks the game itself knows where everyone is.
         if (mind && OfTheGame(owner, own)) return $"asks {owner.Name}.{member.Name}";

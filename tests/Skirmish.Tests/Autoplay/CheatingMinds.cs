@@ -48,4 +48,9 @@ internal static class CheatingMinds
     {
         public static float Of(Combatant c) => c.Bot?.Health ?? 0;
     }
+
+    internal static class HealthByName
+    {
+        public static object? Of(Component foe) => foe.GetType().GetProperty("Health")?.GetValue(foe);
+    }
 }

@@ -12,7 +12,7 @@ namespace Skirmish.Game.Gameplay;
 /// The match result: comes alive on a map's finish object, clears the HUD, lets the winner panel
 /// stand for <see cref="delay"/> seconds and then shows the kills and their coin figure.
 /// </summary>
-public sealed class winnercam : Component
+public sealed class winnercam : Component, ITrackedComponent
 {
     public static winnercam? instance;
 

@@ -72,4 +72,25 @@ public class MatchResultTests : GameplayTestBase
         w.RunSeconds(1.1f);
         Assert.True(w.MatchCompletePanels["dust1"].ActiveSelf);
     }
+
+    [Fact]
+    public void Over_the_match_result_the_pause_button_goes_and_a_resumed_back_key_menu_leaves_the_mouse_free()
+    {
+        var w = EighthKill(3);
+        w.RunSeconds(3.5f);
+        Assert.True(w.MatchCompletePanels["dust1"].ActiveSelf);
+        Assert.False(w.UIconvas.ActiveSelf);
+        // The back-key menu's resume shows the play controls again; the result's buttons must still take the click.
+        w.Engine.Input.SetScriptKey(Platform.Input.KeyCode.Escape, true);
+        w.Step();
+        w.Engine.Input.SetScriptKey(Platform.Input.KeyCode.Escape, false);
+        w.Step();
+        Assert.True(MainMenus.GameIsPaused);
+        w.Engine.Input.SetScriptKey(Platform.Input.KeyCode.Escape, true);
+        w.Step();
+        w.Engine.Input.SetScriptKey(Platform.Input.KeyCode.Escape, false);
+        w.Step();
+        Assert.True(w.GP_Buttons.ActiveSelf);
+        Assert.False(Platform.Input.PointerCapturePolicy.IsPlay(w.Engine));
+    }
 }

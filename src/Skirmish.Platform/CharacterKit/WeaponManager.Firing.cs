@@ -46,7 +46,7 @@ public sealed partial class WeaponManager
         for (var i = 0; i < Math.Max(1, w.Pellets); i++)
         {
             var dir = Scatter(aim, spread);
-            var end = Shoot(origin, dir, w.Range, w.DamageAt, DamageKind.Bullet) ?? origin + dir * MathF.Min(w.Range, 80);
+            var end = Shoot(origin, dir, w.Range, w, 0, DamageKind.Bullet) ?? origin + dir * MathF.Min(w.Range, 80);
             // One tracer in three keeps a stream readable without a solid line.
             if (w.Pellets > 1 || Engine.Random.Value < 0.34f) effects.Tracer(muzzle, end);
         }
@@ -67,15 +67,18 @@ public sealed partial class WeaponManager
         return Vector3.Normalize(fwd + aim.Right * (r * MathF.Cos(a)) + aim.Up * (r * MathF.Sin(a)));
     }
 
-    /// <summary>One ray: damage to what takes it, an impact effect; returns the point hit.</summary>
-    private Vector3? Shoot(Vector3 origin, Vector3 dir, float range, Func<float, float> damageAt, DamageKind kind)
+    /// <summary>
+    /// One ray: damage to what takes it (the gun's by distance, or the flat damage without a gun:
+    /// no delegate made for every pellet), an impact effect; returns the point hit.
+    /// </summary>
+    private Vector3? Shoot(Vector3 origin, Vector3 dir, float range, Weapon? gun, float flatDamage, DamageKind kind)
     {
         var self = Player?.GameObject ?? GameObject;
         if (!Engine.Physics.Raycast(Engine, origin, dir, range, out var hit, ignoreRoot: self)) return null;
         Engine.Services.Effects.Spawn(HitZone.Bleeds(hit.Tag) ? EffectKind.BloodHit : EffectKind.Impact, hit.Point, hit.Normal,
             kind == DamageKind.Melee ? 0.6f : 1f);
         if (hit.Object.GetComponentInParent<IDamageable>() is not { } target) return hit.Point;
-        target.TakeDamage(new DamageInfo(damageAt(hit.Distance), hit.Point, dir, self, Team.Player, kind));
+        target.TakeDamage(new DamageInfo(gun?.DamageAt(hit.Distance) ?? flatDamage, hit.Point, dir, self, Team.Player, kind));
         var bot = hit.Object.GetComponentInParent<Bot>();
         var head = hit.Object.GetComponent<HitZone>() is { IsHead: true };
         LastHit = new HitReport(Time.Time, hit.Point, bot is { IsDead: true } && bot.LastHitTime >= Time.Time, head);
@@ -97,7 +100,7 @@ public sealed partial class WeaponManager
         _nextSwing = now + (blade?.MeleeInterval ?? 0.6f);
         var aim = Aim;
         Engine.Sound.PlayAt("melee_swing", aim.Position, 0.8f);
-        Shoot(aim.Position, aim.Forward, reach, _ => damage, DamageKind.Melee);
+        Shoot(aim.Position, aim.Forward, reach, null, damage, DamageKind.Melee);
     }
 
     /// <summary>Throws one grenade along the view, a little upwards.</summary>

@@ -66,6 +66,7 @@ public sealed partial class Bot : Component, IDamageable, ITrackedComponent
         Damaged = null;
         Died = null;
         _motor = null;
+        _zones = [];
     }
 
     protected internal override void OnCreated()
@@ -111,7 +112,15 @@ public sealed partial class Bot : Component, IDamageable, ITrackedComponent
     /// <summary>Colliders of the hit zones; off on a body so shots and aim pass through it.</summary>
     private void SetHitZonesEnabled(bool on)
     {
-        foreach (var zone in GameObject.GetComponentsInChildren<HitZone>(includeInactive: true))
-            foreach (var c in zone.GameObject.GetComponents<Collider>()) c.Enabled = on;
+        // Into a kept list and by index: a death allocates nothing here.
+        GameObject.GetComponentsInChildren(_zones, includeInactive: true);
+        foreach (var zone in _zones)
+        {
+            var components = zone.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) c.Enabled = on;
+        }
     }
+
+    private List<HitZone> _zones = [];
 }

@@ -80,7 +80,8 @@ public sealed partial class BotBrain
         var pos = Transform.Position;
         var (cx, cz) = grid.CellOf(pos);
         var r = (int)MathF.Ceiling(CoverSearchRadius / grid.CellSize);
-        _coverCandidates.Clear();
+        var candidates = _coverCandidates ??= new List<(float Score, Vector3 Cell)>((2 * r + 1) * (2 * r + 1));
+        candidates.Clear();
         var threatFlat = Flat(threat);
         for (var z = cz - r; z <= cz + r; z++)
             for (var x = cx - r; x <= cx + r; x++)
@@ -94,12 +95,12 @@ public sealed partial class BotBrain
                 if (!grid.ShieldedToward(x, z, threatFlat - c, 2f)) continue;
                 // Near is good; closing on the threat is not.
                 var score = d + MathF.Max(0, 6 - fromThreat) * 2;
-                _coverCandidates.Add((score, c));
+                candidates.Add((score, c));
             }
-        _coverCandidates.Sort(static (a, b) => a.Score.CompareTo(b.Score));
-        for (var i = 0; i < _coverCandidates.Count && i < 6; i++)
+        candidates.Sort(static (a, b) => a.Score.CompareTo(b.Score));
+        for (var i = 0; i < candidates.Count && i < 6; i++)
         {
-            var c = _coverCandidates[i].Cell;
+            var c = candidates[i].Cell;
             if (!Hidden(engine, c, threat)) continue;
             cover = c;
             return true;
@@ -127,5 +128,8 @@ public sealed partial class BotBrain
         return true;
     }
 
-    private List<(float Score, Vector3 Cell)> _coverCandidates = [];
+    // One list for every brain of the thread, kept at the largest search's size: a fresh bot's
+    // first look for cover does not grow a list of its own in the middle of play.
+    [ThreadStatic]
+    private static List<(float Score, Vector3 Cell)>? _coverCandidates;
 }

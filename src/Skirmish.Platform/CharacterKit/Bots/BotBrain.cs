@@ -144,7 +144,6 @@ public sealed partial class BotBrain : Component
         // Every list a brain fills is its own.
         _path = [];
         _candidates = [];
-        _coverCandidates = [];
         _targetRoot = null;
     }
 

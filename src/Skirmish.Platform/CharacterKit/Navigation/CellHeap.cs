@@ -4,14 +4,14 @@ namespace Skirmish.Platform.CharacterKit.Navigation;
 /// The path finder's open list: a four-ary min-heap of cell numbers by float priority, without
 /// a comparer object. It moves entries exactly as the runtime's PriorityQueue of the same arity
 /// does, so cells of equal priority come out in the same order and searches find the same paths.
+/// A cell and its priority sit side by side, so a sift reads one place per entry.
 /// </summary>
 internal sealed class CellHeap
 {
     private const int Log2Arity = 2;
     private const int Arity = 1 << Log2Arity;
 
-    private int[] _cells = new int[256];
-    private float[] _priorities = new float[256];
+    private (float Priority, int Cell)[] _entries = new (float, int)[256];
     private int _size;
 
     public int Count => _size;
@@ -20,23 +20,18 @@ internal sealed class CellHeap
 
     public void Enqueue(int cell, float priority)
     {
-        if (_size == _cells.Length)
-        {
-            Array.Resize(ref _cells, _size * 2);
-            Array.Resize(ref _priorities, _size * 2);
-        }
+        if (_size == _entries.Length) Array.Resize(ref _entries, _size * 2);
+        var entries = _entries;
         var index = _size++;
         // Up towards the root while smaller than the parent.
         while (index > 0)
         {
             var parent = (index - 1) >> Log2Arity;
-            if (!(priority < _priorities[parent])) break;
-            _cells[index] = _cells[parent];
-            _priorities[index] = _priorities[parent];
+            if (!(priority < entries[parent].Priority)) break;
+            entries[index] = entries[parent];
             index = parent;
         }
-        _cells[index] = cell;
-        _priorities[index] = priority;
+        entries[index] = (priority, cell);
     }
 
     public bool TryDequeue(out int cell)
@@ -46,35 +41,36 @@ internal sealed class CellHeap
             cell = default;
             return false;
         }
-        cell = _cells[0];
+        cell = _entries[0].Cell;
         var last = --_size;
-        if (last > 0) MoveDown(_cells[last], _priorities[last]);
+        if (last > 0) MoveDown(_entries[last]);
         return true;
     }
 
-    private void MoveDown(int cell, float priority)
+    private void MoveDown((float Priority, int Cell) entry)
     {
+        var entries = _entries;
+        var size = _size;
+        var priority = entry.Priority;
         var index = 0;
         int child;
-        while ((child = (index << Log2Arity) + 1) < _size)
+        while ((child = (index << Log2Arity) + 1) < size)
         {
             var min = child;
-            var minPriority = _priorities[child];
-            var end = Math.Min(child + Arity, _size);
+            var minPriority = entries[child].Priority;
+            var end = Math.Min(child + Arity, size);
             while (++child < end)
             {
-                if (_priorities[child] < minPriority)
+                if (entries[child].Priority < minPriority)
                 {
                     min = child;
-                    minPriority = _priorities[child];
+                    minPriority = entries[child].Priority;
                 }
             }
             if (priority <= minPriority) break;
-            _cells[index] = _cells[min];
-            _priorities[index] = minPriority;
+            entries[index] = entries[min];
             index = min;
         }
-        _cells[index] = cell;
-        _priorities[index] = priority;
+        entries[index] = entry;
     }
 }

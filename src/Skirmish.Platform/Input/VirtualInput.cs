@@ -57,6 +57,7 @@ public sealed class VirtualInput
         if (!_buttonBindings.TryGetValue(name, out var list)) _buttonBindings[name] = list = [];
         list.AddRange(bindings);
         EnsureButton(name);
+        _buttons[name].Bindings = list;
     }
 
     public void BindAxis(string name, AxisSettings? settings, params InputBinding[] bindings)
@@ -65,13 +66,18 @@ public sealed class VirtualInput
         list.AddRange(bindings);
         if (settings is not null) _axisSettings[name] = settings;
         EnsureAxis(name);
+        var state = _axes[name];
+        state.Bindings = list;
+        state.Settings = _axisSettings.GetValueOrDefault(name);
     }
 
     /// <summary>Replaces a button's bindings (a player's rebinding).</summary>
     public void RebindButton(string name, IEnumerable<InputBinding> bindings)
     {
-        _buttonBindings[name] = [.. bindings];
+        List<InputBinding> list = [.. bindings];
+        _buttonBindings[name] = list;
         EnsureButton(name);
+        _buttons[name].Bindings = list;
     }
 
     public void ClearBindings()
@@ -79,6 +85,8 @@ public sealed class VirtualInput
         _buttonBindings.Clear();
         _axisBindings.Clear();
         _axisSettings.Clear();
+        foreach (var b in _buttons.Values) b.Bindings = null;
+        foreach (var a in _axes.Values) { a.Bindings = null; a.Settings = null; }
     }
 
     /// <summary>What drives a button now, for hints on screen; empty when it has no binding.</summary>
@@ -168,15 +176,16 @@ public sealed class VirtualInput
         var src = Swallowing ? NullInputSource.Instance : Source;
         Array.Copy(_keyNow, _keyBefore, _keyNow.Length);
         foreach (var k in AllKeys)
-            _keyNow[(int)k] = k != KeyCode.None && (src.IsKeyDown(k) || _keysByScript.Contains(k));
+            _keyNow[(int)k] = k != KeyCode.None && (src.IsKeyDown(k) || (_keysByScript.Count != 0 && _keysByScript.Contains(k)));
         PointerPosition = Source.PointerPosition;
         TypedText = src.TypedText;
         FollowLastDevice(src);
 
         foreach (var (name, state) in _buttons)
         {
-            var down = _heldByControls.Contains(name) || _heldByScript.Contains(name);
-            if (!down && _buttonBindings.TryGetValue(name, out var list))
+            var down = (_heldByControls.Count != 0 && _heldByControls.Contains(name)) || (_heldByScript.Count != 0 && _heldByScript.Contains(name));
+            // The state keeps its name's bindings, so the frame looks up no name but the holders'.
+            if (!down && state.Bindings is { } list)
                 foreach (var b in list) if (IsDown(b, src)) { down = true; break; }
             state.Pressed = down && !state.Held;
             state.Released = !down && state.Held;
@@ -187,16 +196,16 @@ public sealed class VirtualInput
         {
             float raw;
             var pointer = false;
-            if (_axisByScript.TryGetValue(name, out var scripted))
+            if (_axisByScript.Count != 0 && _axisByScript.TryGetValue(name, out var scripted))
             {
                 state.Raw = state.Smoothed = scripted;
                 continue;
             }
-            if (_axisByControls.TryGetValue(name, out var control)) raw = control;
+            if (_axisByControls.Count != 0 && _axisByControls.TryGetValue(name, out var control)) raw = control;
             else
             {
                 raw = 0;
-                if (_axisBindings.TryGetValue(name, out var list))
+                if (state.Bindings is { } list)
                     foreach (var b in list)
                     {
                         raw += AxisValue(b, src, out var isPointer);
@@ -206,7 +215,7 @@ public sealed class VirtualInput
             }
             state.Raw = raw;
             if (pointer) { state.Smoothed = raw; continue; }
-            var s = _axisSettings.GetValueOrDefault(name) ?? DefaultAxis;
+            var s = state.Settings ?? DefaultAxis;
             if (MathF.Abs(raw) < s.DeadZone) raw = 0;
             var current = state.Smoothed;
             if (s.Snap && raw != 0 && MathF.Sign(raw) != MathF.Sign(current) && current != 0) current = 0;
@@ -240,7 +249,7 @@ public sealed class VirtualInput
 
     private bool IsDown(InputBinding b, IInputSource src) => b switch
     {
-        KeyBinding k => src.IsKeyDown(k.Key) || _keysByScript.Contains(k.Key),
+        KeyBinding k => src.IsKeyDown(k.Key) || (_keysByScript.Count != 0 && _keysByScript.Contains(k.Key)),
         MouseButtonBinding m => PointerCaptured && src.IsMouseDown(m.Button),
         GamepadButtonBinding g => src.IsGamepadDown(g.Button),
         GamepadAxisBinding a => src.GamepadAxis(a.Axis) * MathF.Sign(a.Scale) >= a.Threshold,
@@ -316,6 +325,7 @@ public sealed class VirtualInput
 
     private sealed class ButtonState
     {
+        public List<InputBinding>? Bindings;
         public bool Held;
         public bool Pressed;
         public bool Released;
@@ -323,6 +333,8 @@ public sealed class VirtualInput
 
     private sealed class AxisState
     {
+        public List<InputBinding>? Bindings;
+        public AxisSettings? Settings;
         public float Raw;
         public float Smoothed;
     }

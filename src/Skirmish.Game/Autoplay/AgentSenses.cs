@@ -73,9 +73,11 @@ public sealed class AgentSenses
             var belt = chest - new Vector3(0, 0.3f, 0);
             var head = c.Position + new Vector3(0, 1.6f, 0);
             Vector3 aim;
-            if (ClearLine(eye, chest, d, self, c.Root) && ClearLine(eye, belt, Vector3.Distance(eye, belt), self, c.Root)) aim = chest;
+            // The chest's line is cast once: asking again for it, past the head, gave the same answer.
+            var chestClear = ClearLine(eye, chest, d, self, c.Root);
+            if (chestClear && ClearLine(eye, belt, Vector3.Distance(eye, belt), self, c.Root)) aim = chest;
             else if (ClearLine(eye, head, Vector3.Distance(eye, head), self, c.Root)) aim = head;
-            else if (ClearLine(eye, chest, d, self, c.Root)) aim = chest;
+            else if (chestClear) aim = chest;
             else continue;
             p.Foes.Add(new SeenFoe(IdOf(c.Root), c.Position, aim, d));
         }

@@ -175,8 +175,10 @@ public sealed class VirtualInput
         if (Swallowing && !AnyHeld(Source)) Swallowing = false;
         var src = Swallowing ? NullInputSource.Instance : Source;
         Array.Copy(_keyNow, _keyBefore, _keyNow.Length);
-        foreach (var k in AllKeys)
-            _keyNow[(int)k] = k != KeyCode.None && (src.IsKeyDown(k) || (_keysByScript.Count != 0 && _keysByScript.Contains(k)));
+        if (src is NullInputSource) ReadScriptKeys();
+        else
+            foreach (var k in AllKeys)
+                _keyNow[(int)k] = k != KeyCode.None && (src.IsKeyDown(k) || (_keysByScript.Count != 0 && _keysByScript.Contains(k)));
         PointerPosition = Source.PointerPosition;
         TypedText = src.TypedText;
         FollowLastDevice(src);
@@ -234,6 +236,8 @@ public sealed class VirtualInput
         var start = src.IsGamepadDown(GamepadButton.Start);
         for (var i = 0; i < _keyNow.Length && !start; i++)
             if (_keyNow[i] && !_keyBefore[i]) { LastDevice = InputDevice.KeyboardMouse; return; }
+        // No device at all (headless): no mouse or pad to follow.
+        if (src is NullInputSource) return;
         if (src.MouseDelta != Vector2.Zero || src.IsMouseDown(MouseButton.Left) || src.IsMouseDown(MouseButton.Right))
         {
             LastDevice = InputDevice.KeyboardMouse;
@@ -243,6 +247,14 @@ public sealed class VirtualInput
             if (src.IsGamepadDown(b)) { LastDevice = InputDevice.Pad; return; }
         foreach (var a in PadAxes)
             if (MathF.Abs(src.GamepadAxis(a)) > 0.5f) { LastDevice = InputDevice.Pad; return; }
+    }
+
+    /// <summary>The keys when no device is read: those the script holds, as the loop over every key gives.</summary>
+    private void ReadScriptKeys()
+    {
+        Array.Clear(_keyNow);
+        foreach (var k in _keysByScript)
+            if (k != KeyCode.None && (uint)k < (uint)_keyNow.Length) _keyNow[(int)k] = true;
     }
 
     private static float MoveTowards(float a, float b, float d) => MathF.Abs(b - a) <= d ? b : a + MathF.Sign(b - a) * d;

@@ -4,14 +4,14 @@ namespace Skirmish.Platform.CharacterKit.Navigation;
 /// The path finder's open list: a four-ary min-heap of cell numbers by float priority, without
 /// a comparer object. It moves entries exactly as the runtime's PriorityQueue of the same arity
 /// does, so cells of equal priority come out in the same order and searches find the same paths.
-/// A cell and its priority sit side by side, so a sift reads one place per entry.
 /// </summary>
 internal sealed class CellHeap
 {
     private const int Log2Arity = 2;
     private const int Arity = 1 << Log2Arity;
 
-    private (float Priority, int Cell)[] _entries = new (float, int)[256];
+    private int[] _cells = new int[256];
+    private float[] _priorities = new float[256];
     private int _size;
 
     public int Count => _size;
@@ -20,18 +20,23 @@ internal sealed class CellHeap
 
     public void Enqueue(int cell, float priority)
     {
-        if (_size == _entries.Length) Array.Resize(ref _entries, _size * 2);
-        var entries = _entries;
+        if (_size == _cells.Length)
+        {
+            Array.Resize(ref _cells, _size * 2);
+            Array.Resize(ref _priorities, _size * 2);
+        }
         var index = _size++;
         // Up towards the root while smaller than the parent.
         while (index > 0)
         {
             var parent = (index - 1) >> Log2Arity;
-            if (!(priority < entries[parent].Priority)) break;
-            entries[index] = entries[parent];
+            if (!(priority < _priorities[parent])) break;
+            _cells[index] = _cells[parent];
+            _priorities[index] = _priorities[parent];
             index = parent;
         }
-        entries[index] = (priority, cell);
+        _cells[index] = cell;
+        _priorities[index] = priority;
     }
 
     public bool TryDequeue(out int cell)
@@ -41,36 +46,35 @@ internal sealed class CellHeap
             cell = default;
             return false;
         }
-        cell = _entries[0].Cell;
+        cell = _cells[0];
         var last = --_size;
-        if (last > 0) MoveDown(_entries[last]);
+        if (last > 0) MoveDown(_cells[last], _priorities[last]);
         return true;
     }
 
-    private void MoveDown((float Priority, int Cell) entry)
+    private void MoveDown(int cell, float priority)
     {
-        var entries = _entries;
-        var size = _size;
-        var priority = entry.Priority;
         var index = 0;
         int child;
-        while ((child = (index << Log2Arity) + 1) < size)
+        while ((child = (index << Log2Arity) + 1) < _size)
         {
             var min = child;
-            var minPriority = entries[child].Priority;
-            var end = Math.Min(child + Arity, size);
+            var minPriority = _priorities[child];
+            var end = Math.Min(child + Arity, _size);
             while (++child < end)
             {
-                if (entries[child].Priority < minPriority)
+                if (_priorities[child] < minPriority)
                 {
                     min = child;
-                    minPriority = entries[child].Priority;
+                    minPriority = _priorities[child];
                 }
             }
             if (priority <= minPriority) break;
-            entries[index] = entries[min];
+            _cells[index] = _cells[min];
+            _priorities[index] = minPriority;
             index = min;
         }
-        entries[index] = entry;
+        _cells[index] = cell;
+        _priorities[index] = priority;
     }
 }

@@ -13,7 +13,10 @@ public sealed class NavPathfinder
     private static readonly float Diagonal = MathF.Sqrt(2);
 
     private readonly NavGrid _grid;
-    private readonly SearchCell[] _state;
+    private readonly float[] _cost;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
     private readonly CellHeap _open = new();
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _raw = [];
@@ -23,7 +26,10 @@ public sealed class NavPathfinder
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
-        _state = new SearchCell[grid.CellCount];
+        _cost = new float[grid.CellCount];
+        _parent = new int[grid.CellCount];
+        _seen = new int[grid.CellCount];
+        _closed = new int[grid.CellCount];
     }
 
     public NavGrid Grid => _grid;
@@ -103,56 +109,49 @@ public sealed class NavPathfinder
     {
         _cells.Clear();
         Searches++;
-        if (++_stamp == int.MaxValue) { Array.Clear(_state); _stamp = 1; }
-        var stamp = _stamp;
-        var state = _state;
+        if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
         var w = _grid.Width;
         var si = _grid.Index(start.X, start.Z);
         var gi = _grid.Index(goal.X, goal.Z);
         _open.Clear();
         // Another region: no step joins them, so the flood would only fill the start's region.
         if (_grid.RegionOf(start.X, start.Z) != _grid.RegionOf(goal.X, goal.Z)) { LastExpansions = 0; return false; }
-        state[si].Cost = 0;
-        state[si].Parent = -1;
-        state[si].Seen = stamp;
+        _cost[si] = 0;
+        _parent[si] = -1;
+        _seen[si] = _stamp;
         _open.Enqueue(si, Estimate(start.X, start.Z, goal));
         var expansions = 0;
-        var keepOut = _keepOut;
-        ReadOnlySpan<int> moveX = NavGrid.MoveX;
-        ReadOnlySpan<int> moveZ = NavGrid.MoveZ;
         while (_open.TryDequeue(out var i))
         {
-            ref var here = ref state[i];
-            if (here.Closed == stamp) continue;
-            here.Closed = stamp;
+            if (_closed[i] == _stamp) continue;
+            _closed[i] = _stamp;
             if (i == gi) break;
             if (++expansions > MaxExpansions) { LastExpansions = expansions; return false; }
+            var x = i % w;
             var z = i / w;
-            var x = i - z * w;
-            var cost = here.Cost;
             // The steps open from this cell, noted when the grid was built, in the usual order.
-            for (int moves = _grid.MovesAt(i); moves != 0; moves &= moves - 1)
+            var moves = _grid.MovesAt(i);
+            for (var k = 0; k < 8; k++)
             {
-                var k = BitOperations.TrailingZeroCount(moves);
-                var dx = moveX[k];
-                var dz = moveZ[k];
+                if (((moves >> k) & 1) == 0) continue;
+                var dx = NavGrid.MoveX[k];
+                var dz = NavGrid.MoveZ[k];
                 var nx = x + dx;
                 var nz = z + dz;
                 var ni = nz * w + nx;
-                ref var next = ref state[ni];
-                if (next.Closed == stamp) continue;
-                var c = cost + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                if (next.Seen == stamp && c >= next.Cost) continue;
-                if (keepOut is not null && ni != gi && keepOut(_grid.CellCentre(nx, nz))) continue;
-                next.Seen = stamp;
-                next.Cost = c;
-                next.Parent = i;
+                if (_closed[ni] == _stamp) continue;
+                var c = _cost[i] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                if (_seen[ni] == _stamp && c >= _cost[ni]) continue;
+                if (_keepOut is { } keepOut && ni != gi && keepOut(_grid.CellCentre(nx, nz))) continue;
+                _seen[ni] = _stamp;
+                _cost[ni] = c;
+                _parent[ni] = i;
                 _open.Enqueue(ni, c + Estimate(nx, nz, goal));
             }
         }
         LastExpansions = expansions;
-        if (state[gi].Closed != stamp) return false;
-        for (var i = gi; i >= 0; i = state[i].Parent) _cells.Add(i);
+        if (_closed[gi] != _stamp) return false;
+        for (var i = gi; i >= 0; i = _parent[i]) _cells.Add(i);
         return true;
     }
 

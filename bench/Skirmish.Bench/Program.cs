@@ -27,9 +27,9 @@ if (args.Length > 0 && args[0] == "--headless")
 {
     // --headless [TARGET,...|all] [SECONDS] [REPEATS] [SEED]
     var targets = args.Length > 1 && args[1] != "all" ? args[1].Split(',') : HeadlessPlay.Targets;
-    var seconds = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60f;
-    var repeats = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 3;
-    var seed = args.Length > 4 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 1;
+    var seconds = FloatArg(2, 60f);
+    var repeats = IntArg(3, 3);
+    var seed = IntArg(4, 1);
     HeadlessPlay.Run(targets, seconds, repeats, seed, Console.Out);
     return;
 }
@@ -37,17 +37,17 @@ if (args.Length > 0 && args[0] == "--allocations")
 {
     // --allocations [TARGET,...|all] [SECONDS] [WARM-UP SECONDS] [SEED]
     var targets = args.Length > 1 && args[1] != "all" ? args[1].Split(',') : HeadlessPlay.Targets;
-    var seconds = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30f;
-    var warm = args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 20f;
-    var seed = args.Length > 4 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 1;
+    var seconds = FloatArg(2, 30f);
+    var warm = FloatArg(3, 20f);
+    var seed = IntArg(4, 1);
     SteadyAllocations.Run(targets, seconds, warm, seed, Console.Out);
     return;
 }
 if (args.Length > 0 && args[0] == "--bots")
 {
     // --bots [SEEDS] [SECONDS] [PER-SIDE]: frame cost of the arena fight by bot count and seed, without the harness.
-    var seeds = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
-    var secs = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 10f;
+    var seeds = IntArg(1, 3);
+    var secs = FloatArg(2, 10f);
     BotScaling.Run(seeds, secs, Console.Out, args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : null);
     return;
 }
@@ -55,16 +55,23 @@ if (args.Length > 0 && args[0] == "--load")
 {
     // --load [TARGET,...|all] [REPEATS]
     var targets = args.Length > 1 && args[1] != "all" ? args[1].Split(',') : HeadlessPlay.Targets;
-    LoadTimes.Run(targets, args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 10, Console.Out);
+    LoadTimes.Run(targets, IntArg(2, 10), Console.Out);
     return;
 }
 if (args.Length > 0 && args[0] == "--autoplay")
 {
     // --autoplay [TARGET,...] [REPEATS] [SEED]
     var targets = args.Length > 1 ? args[1].Split(',') : AutoplayBench.Targets;
-    var repeats = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3;
-    var seed = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1;
+    var repeats = IntArg(2, 3);
+    var seed = IntArg(3, 1);
     AutoplayBench.Run(targets, repeats, seed, Console.Out);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(PhysicsLevel).Assembly).Run(args);
+
+// A number given on the command line at a position, or the default when the command stops before it.
+int IntArg(int at, int fallback) =>
+    args.Length > at ? int.Parse(args[at], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+
+float FloatArg(int at, float fallback) =>
+    args.Length > at ? float.Parse(args[at], System.Globalization.CultureInfo.InvariantCulture) : fallback;

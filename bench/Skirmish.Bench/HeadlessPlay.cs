@@ -104,7 +104,7 @@ public static class HeadlessPlay
     }
 
     /// <summary>Where the fight stands: the same seed must give the same figures on any build.</summary>
-    private static string Fingerprint(GameHost host)
+    internal static string Fingerprint(GameHost host)
     {
         var bots = host.Engine.AllComponents<Skirmish.Platform.CharacterKit.Bots.Bot>().ToList();
         var sum = bots.Aggregate(System.Numerics.Vector3.Zero, (a, b) => a + b.Transform.Position);

@@ -76,6 +76,10 @@ public static class SteadyAllocations
         }
         all = GC.GetTotalAllocatedBytes(precise: true) - all;
         engine.Meter = null;
+        // The same seed must give the same fight on any build: a saving in bytes that changes play is a fault.
+        if (Environment.GetEnvironmentVariable("SKIRMISH_BENCH_FINGERPRINT") is not null)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"// {target} {(firing ? "firing" : "still")}: {HeadlessPlay.Fingerprint(host)}, player at {player.Transform.Position.X:F4} {player.Transform.Position.Z:F4}, ammo {weapons.Current?.Ammo ?? 0}, coins {engine.Store.GetInt("coins")}"));
         return (meter, frames, thread, all);
     }
 }

@@ -41,16 +41,34 @@ public sealed partial class Engine
             var scene = obj.Scene;
             if (obj.Transform.Parent is null) scene?.RemoveRoot(obj);
             else obj.Transform.DetachFromParentQuiet();
-            foreach (var o in obj.SelfAndDescendants().ToList()) DestroyNow(o);
+            var tree = RentObjects();
+            obj.CollectSelfAndDescendants(tree);
+            for (var k = 0; k < tree.Count; k++) DestroyNow(tree[k]);
+            ReturnObjects(tree);
         }
         _destroyQueue.Clear();
+    }
+
+    // Kept lists for the walks over a tree that must see it as it was when they began (a handler
+    // may add to it): one per level of nesting, since a creation may spawn and so walk again.
+    private readonly Stack<List<GameObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
+
+    private List<GameObject> RentObjects() => _objectLists.Count > 0 ? _objectLists.Pop() : [];
+
+    private void ReturnObjects(List<GameObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
     }
 
     private void DestroyNow(GameObject o)
     {
         o.IsDestroyed = true;
-        foreach (var c in o.Components)
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.State == ComponentState.Destroyed) continue;
             var wasLive = c.State is ComponentState.Created or ComponentState.Started;
             Sequences.StopAll(c);
@@ -98,11 +116,19 @@ public sealed partial class Engine
     /// <summary>Creates the components of an object tree that is now in a scene, in tree order.</summary>
     internal void ActivateCreated(GameObject root)
     {
-        foreach (var o in root.SelfAndDescendants().ToList())
+        var tree = RentObjects();
+        root.CollectSelfAndDescendants(tree);
+        var comps = _componentLists.Count > 0 ? _componentLists.Pop() : [];
+        for (var i = 0; i < tree.Count; i++)
         {
+            var o = tree[i];
             if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
-            foreach (var c in o.Components.ToList()) CreateIfNeeded(c);
+            comps.AddRange(o.Components);
+            for (var k = 0; k < comps.Count; k++) CreateIfNeeded(comps[k]);
+            comps.Clear();
         }
+        _componentLists.Push(comps);
+        ReturnObjects(tree);
     }
 
     /// <summary>Adds an object built in code to the active scene as a root and creates its components.</summary>

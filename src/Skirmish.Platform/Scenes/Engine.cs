@@ -205,8 +205,10 @@ public sealed partial class Engine
 
     internal void OnBecameInactive(GameObject obj)
     {
-        foreach (var c in obj.Components)
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.State is not (ComponentState.Created or ComponentState.Started)) continue;
             Sequences.StopAll(c);
             try { c.OnDeactivated(); }
@@ -305,27 +307,33 @@ public sealed partial class Engine
     /// The first of <see cref="AllComponents{T}"/>, or null, without allocating: for code that
     /// looks a component up again and again.
     /// </summary>
-    public T? FirstComponent<T>() where T : class =>
-        (OverlayScene is null ? null : FirstIn<T>(OverlayScene.Roots)) ?? (ActiveScene is null ? null : FirstIn<T>(ActiveScene.Roots));
+    public T? FirstComponent<T>() where T : class => FirstComponent<T, bool>(true, static (_, _) => true);
 
-    private static T? FirstIn<T>(IReadOnlyList<GameObject> objects) where T : class
+    /// <summary>
+    /// The first of <see cref="AllComponents{T}"/> that matches, or null, without allocating: the
+    /// state goes to the test, so a static lambda captures nothing.
+    /// </summary>
+    public T? FirstComponent<T, TState>(TState state, Func<T, TState, bool> match) where T : class =>
+        (OverlayScene is null ? null : FirstIn(OverlayScene.Roots, state, match)) ?? (ActiveScene is null ? null : FirstIn(ActiveScene.Roots, state, match));
+
+    private static T? FirstIn<T, TState>(IReadOnlyList<GameObject> objects, TState state, Func<T, TState, bool> match) where T : class
     {
         for (var i = 0; i < objects.Count; i++)
-            if (FirstIn<T>(objects[i]) is { } found) return found;
+            if (FirstIn(objects[i], state, match) is { } found) return found;
         return null;
     }
 
-    private static T? FirstIn<T>(GameObject o) where T : class
+    private static T? FirstIn<T, TState>(GameObject o, TState state, Func<T, TState, bool> match) where T : class
     {
         if (!o.IsDestroyed)
         {
             var comps = o.Components;
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is T c) return c;
+                if (comps[i] is T c && match(c, state)) return c;
         }
         var t = o.Transform;
         for (var i = 0; i < t.ChildCount; i++)
-            if (FirstIn<T>(t.GetChild(i).GameObject) is { } found) return found;
+            if (FirstIn(t.GetChild(i).GameObject, state, match) is { } found) return found;
         return null;
     }
 

@@ -190,6 +190,14 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Adds this subtree to a list in the order of <see cref="SelfAndDescendants"/>, without an enumerator.</summary>
+    internal void CollectSelfAndDescendants(List<GameObject> into)
+    {
+        into.Add(this);
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.CollectSelfAndDescendants(into);
+    }
+
     public override string ToString() => Path;
 
     internal void RemoveComponentsForDestroy() => _components.Clear();

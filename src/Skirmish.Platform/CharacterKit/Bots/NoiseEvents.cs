@@ -77,7 +77,7 @@ public sealed class NoiseEvents
         {
             "footstep" or "land" => NoiseKind.Footstep,
             "explosion" => NoiseKind.Blast,
-            _ => engine.AllComponents<Weapon>().Any(w => w.FireSound == sound) ? NoiseKind.Gunshot : null,
+            _ => engine.FirstComponent<Weapon, string>(sound, static (w, s) => w.FireSound == s) is not null ? NoiseKind.Gunshot : null,
         };
         // Only answers worth keeping: a weapon may yet appear with a sound not known now.
         if (kind is not null) _soundKinds[sound] = kind;

@@ -86,6 +86,7 @@ public static class SceneBench
         output.WriteLine(Inv($"bench: scene:{target.Name} at quality {quality}, {samples.Count} frames after {target.SettleSeconds:0.#} s, {RenderBench.Width}x{RenderBench.Height}"));
         output.WriteLine(Inv($"bench: scene:{target.Name} median {times.Median:0.00} ms, p99 {times.P99:0.00} ms, worst {worst:0.00} ms; {over} frame(s) over 33.3 ms"));
         output.WriteLine(Inv($"bench:   logic step median {steps.Median:0.00} ms, p99 {steps.P99:0.00} ms; allocated {samples.Average(s => (double)s.Allocated):0} bytes a frame; triangles median {Median(samples.Select(s => (double)s.Triangles)):0}"));
+        output.WriteLine(Inv($"bench:   draw calls median: moving things {Median(samples.Select(s => (double)s.DynamicDraws)):0} (most {samples.Max(s => s.DynamicDraws)}), level {Median(samples.Select(s => (double)s.StaticDraws)):0}"));
         // Timed only at render scale AUTO, which makes the driver finish the view apart in some frames.
         var split = samples.Where(s => s.Spans?.ViewMs is not null).Select(s => s.Spans!.Value).ToList();
         if (split.Count > 0)

@@ -62,7 +62,8 @@ internal sealed class TimedRunnerHost(GameHost host, FrameDrawer drawer, UiPaint
         _samples.Add(new FrameSample(total, step, gcNow - gc, drawer.Renderer.Stats.Rebuilds - rebuilds,
             GC.GetAllocatedBytesForCurrentThread() - allocated, drawer.Renderer.Stats.TrianglesDrawn,
             (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds, (JitInfo.GetCompilationTime() - jitAll).TotalMilliseconds, drawer.LastSpans,
-            drawer.ViewSize.Width / (double)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth())));
+            drawer.ViewSize.Width / (double)Math.Max(1, Raylib_cs.Raylib.GetScreenWidth()),
+            drawer.Renderer.Stats.DynamicDrawn, drawer.Renderer.Stats.StaticBatchesDrawn));
     }
 
     /// <summary>Fire held all along with the ammunition topped up, and a grenade every few seconds.</summary>

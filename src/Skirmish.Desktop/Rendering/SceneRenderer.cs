@@ -89,7 +89,7 @@ public sealed class SceneRenderer : IDisposable
         if (shadows) EnsureShadow();
         if (target is { } t) Raylib.BeginTextureMode(t);
         if (bandHeight > 0) Raylib.BeginScissorMode(0, bandTop, Raylib.GetScreenWidth(), bandHeight);
-        Raylib.ClearBackground(SceneRenderer.ToColor(env.FogColor));
+        FrameClear.Clear(SceneRenderer.ToColor(env.FogColor));
         var shadowOn = shadows && _shadow is { Valid: true };
         if (shadowOn) _materials.SetShadowTexture(_shadow!.Texture);
 

@@ -43,7 +43,7 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
     public static void DrawBlank()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(11, 15, 10, 255));
+        FrameClear.Clear(new Color(11, 15, 10, 255));
         Raylib.EndDrawing();
     }
 

@@ -156,22 +156,34 @@ internal sealed class MovingColliderGrid
     }
 
     /// <summary>
-    /// Members whose columns a ray crosses within <paramref name="length"/> (direction of unit
-    /// length), in creation order: every member the ray can meet, and some it passes by.
+    /// Members in the columns a ray crosses whose bounds, widened by <paramref name="slack"/>, the
+    /// ray meets within <paramref name="length"/> (direction of unit length), in creation order:
+    /// every member the ray can meet, and a few it passes by. A crowd along a line of sight is
+    /// sorted only for the few the ray comes near.
     /// </summary>
-    public void QueryRay(Vector3 origin, Vector3 dir, float length, List<int> result)
+    public void QueryRay(Vector3 origin, Vector3 dir, float length, Vector3 slack, List<int> result)
     {
         Sync();
         result.Clear();
         var now = NextStamp();
-        foreach (var i in _large) { _stamp[i] = now; result.Add(i); }
+        foreach (var i in _large)
+        {
+            _stamp[i] = now;
+            if (Crosses(i, origin, dir, length, slack)) result.Add(i);
+        }
         if (_extent.X1 >= _extent.X0 && ClipToExtent(origin, dir, length, out var t0, out var t1))
-            Walk(origin, dir, t0, t1, now, result);
+            Walk(origin, dir, t0, t1, now, length, slack, result);
         if (result.Count > 1) result.Sort();
     }
 
+    private bool Crosses(int i, Vector3 origin, Vector3 dir, float length, Vector3 slack)
+    {
+        var (lo, hi) = _bounds[i];
+        return Shapes.RayAabb(origin, dir, lo - slack, hi + slack, length, out _, out _);
+    }
+
     /// <summary>Cells along the ray between t0 and t1 on the ground plane (two-dimensional DDA).</summary>
-    private void Walk(Vector3 origin, Vector3 dir, float t0, float t1, int now, List<int> result)
+    private void Walk(Vector3 origin, Vector3 dir, float t0, float t1, int now, float length, Vector3 slack, List<int> result)
     {
         var start = origin + dir * t0;
         var x = Cell(start.X);
@@ -192,7 +204,7 @@ internal sealed class MovingColliderGrid
                 var i = bucket[k];
                 if (_stamp[i] == now) continue;
                 _stamp[i] = now;
-                result.Add(i);
+                if (Crosses(i, origin, dir, length, slack)) result.Add(i);
             }
             if (tMaxX < tMaxZ)
             {

@@ -107,7 +107,9 @@ public sealed class PhysicsWorld
         var dir = direction / len;
         var best = maxDistance;
         var found = _tree.Raycast(origin, dir, ref best, ref hit, hitTriggers, ignoreRoot);
-        _moving.QueryRay(origin, dir, best, _found);
+        // Only members whose bounds the ray meets within the level's hit come back: a nearer
+        // mover can only shorten the ray, and a member missed at this length is missed at any shorter.
+        _moving.QueryRay(origin, dir, best, BoundsSlack, _found);
         foreach (var k in _found)
         {
             var c = _moving[k];

@@ -19,21 +19,30 @@ public sealed partial class BotBrain
         var range = _aware ? ViewDistance : GuardViewDistance;
         var cosHalf = MathF.Cos((_aware ? FieldOfView : GuardFieldOfView) * 0.5f * MathF.PI / 180f);
         _candidates.Clear();
-        var hostiles = roster.HostilesOf(_bot.Team);
+        var hostiles = roster.HostilesOf(_bot.Team, out var aims, out var roots);
+        var target = _targetRoot;
+        // Squared bounds a little over the range and the close sense: whatever lies beyond them
+        // fails the exact tests below, so it is left out before a square root is taken.
+        var farSq = range * range * 1.0001f;
+        var closeSq = CloseSense * CloseSense * 1.0001f;
+        var narrow = cosHalf > 0.01f;
         for (var h = 0; h < hostiles.Length; h++)
         {
-            var k = hostiles[h];
-            ref readonly var c = ref all[k];
-            var to = c.AimPoint - eye;
+            var to = aims[h] - eye;
+            var d2 = to.LengthSquared();
+            if (d2 > farSq) continue;
+            var isTarget = roots[h] == target;
+            var flat = to with { Y = 0 };
+            var ahead = Vector3.Dot(flat, facing);
+            // Behind the eye's plane, not the target and not close: out of any view narrower than
+            // a half circle (the normalised dot of such a one is at most a rounding above zero).
+            if (narrow && !isTarget && !(ahead > 0) && d2 > closeSq) continue;
             var d = to.Length();
             if (d > range) continue;
-            var flat = to with { Y = 0 };
-            // Behind the eye's plane is out of any view narrower than a half circle: no need to
-            // normalise (the normalised dot of such a one is at most a rounding above zero).
-            var inView = d <= CloseSense || c.Root == _targetRoot
-                || (flat.LengthSquared() > 1e-6f && (cosHalf <= 0.01f || Vector3.Dot(flat, facing) > 0)
+            var inView = d <= CloseSense || isTarget
+                || (flat.LengthSquared() > 1e-6f && (!narrow || ahead > 0)
                     && Vector3.Dot(Vector3.Normalize(flat), facing) >= cosHalf);
-            if (inView) _candidates.Add((c.Root == _targetRoot ? d * 0.7f : d, k));
+            if (inView) _candidates.Add((isTarget ? d * 0.7f : d, hostiles[h]));
         }
         // Only the lead is read: a crowd need not be sorted whole, unless a tie leaves it to the sort.
         if (!NearestLead.TryMoveToFront(_candidates, RaysPerLook)) _candidates.Sort(static (a, b) => a.D.CompareTo(b.D));

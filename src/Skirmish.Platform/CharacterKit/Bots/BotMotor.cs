@@ -145,8 +145,18 @@ public sealed class BotMotor : Component
         return Engine.Physics.AnyMovingSolidIn(Engine, min, max, NoFighter, ignoreRoot: GameObject);
     }
 
+    // No Bot and no PlayerCharacter on the collider's object or above it, in one walk with a
+    // plain type test: a crowd puts dozens of the bots' colliders in each box.
     private static readonly Func<Collider, bool> NoFighter = static c =>
-        c.GameObject.GetComponentInParent<Bot>() is null && c.GameObject.GetComponentInParent<PlayerCharacter>() is null;
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Bot or PlayerCharacter) return false;
+        }
+        return true;
+    };
 
     /// <summary>Height the capsule is lifted for sweeps: steps below it are the grid's business.</summary>
     public float StepLift = 0.45f;

@@ -45,7 +45,7 @@ public sealed partial class BotBrain
             Follow(engine, roster, finder, player.Transform.Position, now);
             return;
         }
-        if (Aggressive && Nearest(fighters) is { } foe)
+        if (Aggressive && Nearest(roster) is { } foe)
         {
             if (_holdsPost)
             {
@@ -253,19 +253,20 @@ public sealed partial class BotBrain
         MoveTo(engine, roster, finder, goal, dist > 10 ? _motor.RunSpeed : _motor.WalkSpeed, now);
     }
 
-    private Combatant? Nearest(IReadOnlyList<Combatant> fighters)
+    /// <summary>The nearest foe, the first in the list of those as near: over the side's packed feet, once a frame for a bot that hunts.</summary>
+    private Combatant? Nearest(BotRoster roster)
     {
-        Combatant? best = null;
+        var foes = roster.HostilesOf(_bot.Team);
+        var feet = foes.Positions;
+        var best = -1;
         var bestD = float.MaxValue;
         var p = Transform.Position;
-        for (var k = 0; k < fighters.Count; k++)
+        for (var h = 0; h < feet.Length; h++)
         {
-            var c = fighters[k];
-            if (!Hostile(c)) continue;
-            var d = Vector3.DistanceSquared(p, c.Position);
-            if (d < bestD) { bestD = d; best = c; }
+            var d = Vector3.DistanceSquared(p, feet[h]);
+            if (d < bestD) { bestD = d; best = h; }
         }
-        return best;
+        return best < 0 ? null : roster.Fighters[foes.Indices[best]];
     }
 
     private void Halt()

@@ -19,7 +19,10 @@ public sealed partial class BotBrain
         var range = _aware ? ViewDistance : GuardViewDistance;
         var cosHalf = MathF.Cos((_aware ? FieldOfView : GuardFieldOfView) * 0.5f * MathF.PI / 180f);
         _candidates.Clear();
-        var hostiles = roster.HostilesOf(_bot.Team, out var aims, out var roots);
+        var foes = roster.HostilesOf(_bot.Team);
+        var hostiles = foes.Indices;
+        var aims = foes.AimPoints;
+        var roots = foes.Roots;
         var target = _targetRoot;
         // Squared bounds a little over the range and the close sense: whatever lies beyond them
         // fails the exact tests below, so it is left out before a square root is taken.

@@ -260,7 +260,4 @@ public sealed partial class BotBrain : Component
     }
 
     private Vector3 Eye => Transform.Position + new Vector3(0, EyeHeight, 0);
-
-    private bool Hostile(in Combatant c) => c.Team != _bot.Team;
-
 }

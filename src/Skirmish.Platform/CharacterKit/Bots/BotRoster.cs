@@ -44,38 +44,14 @@ public sealed class BotRoster
     /// <summary>The list <see cref="Refresh"/> made this frame, to read in place.</summary>
     internal ReadOnlySpan<Combatant> Fighters => CollectionsMarshal.AsSpan(_all);
 
-    // Per side, this frame's places in the list of everyone on the other side, in list order,
-    // and beside each its aim point and root: a look over the crowd reads them packed together.
-    private readonly List<int>[] _hostiles = [.. Enum.GetValues<Team>().Select(_ => new List<int>())];
-    private readonly List<Vector3>[] _hostileAims = [.. Enum.GetValues<Team>().Select(_ => new List<Vector3>())];
-    private readonly List<GameObject>[] _hostileRoots = [.. Enum.GetValues<Team>().Select(_ => new List<GameObject>())];
-    private readonly long[] _hostilesFrame = [.. Enum.GetValues<Team>().Select(_ => -1L)];
+    private readonly Hostiles[] _hostiles = [.. Enum.GetValues<Team>().Select(_ => new Hostiles())];
 
-    /// <summary>Where in <see cref="Fighters"/> the foes of <paramref name="team"/> stand, in list order.</summary>
-    internal ReadOnlySpan<int> HostilesOf(Team team) => HostilesOf(team, out _, out _);
-
-    /// <summary>As <see cref="HostilesOf(Team)"/>, with each foe's aim point and root beside it.</summary>
-    internal ReadOnlySpan<int> HostilesOf(Team team, out ReadOnlySpan<Vector3> aims, out ReadOnlySpan<GameObject> roots)
+    /// <summary>The foes of <paramref name="team"/> in <see cref="Fighters"/>, in list order, gathered once a frame.</summary>
+    internal Hostiles HostilesOf(Team team)
     {
-        var t = (int)team;
-        var list = _hostiles[t];
-        if (_hostilesFrame[t] != _frame)
-        {
-            _hostilesFrame[t] = _frame;
-            list.Clear();
-            _hostileAims[t].Clear();
-            _hostileRoots[t].Clear();
-            for (var i = 0; i < _all.Count; i++)
-                if (_all[i].Team != team)
-                {
-                    list.Add(i);
-                    _hostileAims[t].Add(_all[i].AimPoint);
-                    _hostileRoots[t].Add(_all[i].Root);
-                }
-        }
-        aims = CollectionsMarshal.AsSpan(_hostileAims[t]);
-        roots = CollectionsMarshal.AsSpan(_hostileRoots[t]);
-        return CollectionsMarshal.AsSpan(list);
+        var h = _hostiles[(int)team];
+        if (h.Frame != _frame) h.Gather(_all, team, _frame);
+        return h;
     }
 
     public IReadOnlyList<Combatant> Refresh(Engine engine)

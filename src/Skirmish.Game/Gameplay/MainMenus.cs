@@ -17,6 +17,12 @@ public sealed class MainMenus : Component
     /// <summary>The input whose press toggles the menu like the back key (P on the keyboard).</summary>
     public const string PauseButton = "Pause";
 
+    // What the pause found, so that resuming over a result screen or the pause dialog gives back
+    // that screen as it was (its time scale, its hidden controls) instead of play's HUD over it.
+    private PausedScreen? _paused;
+
+    private readonly record struct PausedScreen(float TimeScale, bool Buttons, bool Hud, bool Canvas);
+
     protected override void OnFrame()
     {
         var input = Engine.Input;
@@ -25,7 +31,7 @@ public sealed class MainMenus : Component
         if (!back && !input.GetButtonDown(PauseButton)) return;
         // The pause binding pauses play; over a result screen or the pause dialog there is none
         // to pause (the back key keeps its own rule and opens the menu there too).
-        if (!back && !GameIsPaused && Engine.AllComponents<UI_Custom>().Any(ui => ui.PlayStopped)) return;
+        if (!back && !GameIsPaused && PlayStopped()) return;
         if (GameIsPaused) Resume();
         else Pause();
     }
@@ -33,15 +39,28 @@ public sealed class MainMenus : Component
     public void Resume()
     {
         pauseMenuUI?.SetActive(false);
-        Time.TimeScale = 1;
         GameIsPaused = false;
-        GP_Buttons?.SetActive(true);
-        hudconvas?.SetActive(true);
-        UIconvas?.SetActive(true);
+        if (_paused is not { } was)
+        {
+            // No pause of this scene to undo (one carried over from another scene): play as usual.
+            Time.TimeScale = 1;
+            GP_Buttons?.SetActive(true);
+            hudconvas?.SetActive(true);
+            UIconvas?.SetActive(true);
+            return;
+        }
+        _paused = null;
+        Time.TimeScale = was.TimeScale;
+        // A result screen that came up in the pause's own frame hid the play controls too.
+        var stopped = PlayStopped();
+        GP_Buttons?.SetActive(was.Buttons && !stopped);
+        hudconvas?.SetActive(was.Hud);
+        UIconvas?.SetActive(was.Canvas && !stopped);
     }
 
     private void Pause()
     {
+        _paused = new PausedScreen(Time.TimeScale, GP_Buttons?.ActiveSelf ?? false, hudconvas?.ActiveSelf ?? false, UIconvas?.ActiveSelf ?? false);
         pauseMenuUI?.SetActive(true);
         Time.TimeScale = 0;
         GameIsPaused = true;
@@ -49,6 +68,8 @@ public sealed class MainMenus : Component
         hudconvas?.SetActive(false);
         UIconvas?.SetActive(false);
     }
+
+    private bool PlayStopped() => Engine.AllComponents<UI_Custom>().Any(ui => ui.PlayStopped);
 
     public void LoadMenu() => Engine.Log.Write("Loading Game...");
 

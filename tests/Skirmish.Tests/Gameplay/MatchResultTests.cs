@@ -74,13 +74,13 @@ public class MatchResultTests : GameplayTestBase
     }
 
     [Fact]
-    public void Over_the_match_result_the_pause_button_goes_and_a_resumed_back_key_menu_leaves_the_mouse_free()
+    public void Over_the_match_result_the_pause_button_goes_and_a_resumed_back_key_menu_gives_the_result_back()
     {
         var w = EighthKill(3);
         w.RunSeconds(3.5f);
         Assert.True(w.MatchCompletePanels["dust1"].ActiveSelf);
         Assert.False(w.UIconvas.ActiveSelf);
-        // The back-key menu's resume shows the play controls again; the result's buttons must still take the click.
+        // The back-key menu's resume leaves the play controls hidden; the result's buttons take the click.
         w.Engine.Input.SetScriptKey(Platform.Input.KeyCode.Escape, true);
         w.Step();
         w.Engine.Input.SetScriptKey(Platform.Input.KeyCode.Escape, false);
@@ -90,7 +90,8 @@ public class MatchResultTests : GameplayTestBase
         w.Step();
         w.Engine.Input.SetScriptKey(Platform.Input.KeyCode.Escape, false);
         w.Step();
-        Assert.True(w.GP_Buttons.ActiveSelf);
+        Assert.False(w.GP_Buttons.ActiveSelf || w.UIconvas.ActiveSelf);
+        Assert.True(w.MatchCompletePanels["dust1"].ActiveSelf);
         Assert.False(Platform.Input.PointerCapturePolicy.IsPlay(w.Engine));
     }
 }

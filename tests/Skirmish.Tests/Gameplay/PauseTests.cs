@@ -32,7 +32,7 @@ public class PauseTests : GameplayTestBase
     }
 
     [Fact]
-    public void The_pause_menu_over_the_dialog_resumes_time_while_the_dialog_stays()
+    public void The_pause_menu_over_the_dialog_gives_the_dialog_back_still_paused()
     {
         var w = new GameplayWorld().Start();
         w.Controller.pauseGameplay();
@@ -40,24 +40,59 @@ public class PauseTests : GameplayTestBase
         Back(w);
         Assert.True(MainMenus.GameIsPaused);
         Back(w);
-        Assert.Equal(1, w.Engine.Time.TimeScale);
+        Assert.False(MainMenus.GameIsPaused);
+        // Time stays stopped under the dialog; its own resume starts it.
+        Assert.Equal(0, w.Engine.Time.TimeScale);
         Assert.True(w.PauseDialog.ActiveSelf);
         w.Controller.resume();
         Assert.False(w.PauseDialog.ActiveSelf);
+        Assert.Equal(1, w.Engine.Time.TimeScale);
         Assert.Equal(BannerPosition.TOP, w.Engine.Ads.Banner);
         Assert.Equal(["Button2", "Button2"], w.Engine.Sound.Played);
     }
 
-    [Fact]
-    public void The_back_key_over_the_failed_panel_restarts_time_and_leaves_the_panel()
+    private static void Show(GameplayWorld w, string screen)
+    {
+        w.Engine.Store.SetInt("Rated", screen == "rate" ? 0 : 1);
+        switch (screen)
+        {
+            case "failed": w.Controller.show_levelFailed(); break;
+            case "complete": w.Controller.show_levelComplete(); break;
+            case "rate": w.Controller.selectedLevelPrefs = 3; w.Controller.show_levelComplete(); break;
+            case "pause dialog": w.Controller.pauseGameplay(); break;
+        }
+    }
+
+    public static TheoryData<string> StoppedScreens() => ["failed", "complete", "rate", "pause dialog"];
+
+    [Theory]
+    [MemberData(nameof(StoppedScreens))]
+    public void The_back_key_twice_over_a_stopped_screen_gives_that_screen_back_as_it_was(string screen)
     {
         var w = new GameplayWorld().Start();
-        w.Controller.show_levelFailed();
+        Show(w, screen);
+        var before = (w.Engine.Time.TimeScale, w.GP_Buttons.ActiveSelf, w.Hud.ActiveSelf, w.UIconvas.ActiveSelf);
         Back(w);
+        Assert.True(w.PauseMenuUI.ActiveSelf);
         Back(w);
+        Assert.False(w.PauseMenuUI.ActiveSelf);
+        Assert.Equal(before, (w.Engine.Time.TimeScale, w.GP_Buttons.ActiveSelf, w.Hud.ActiveSelf, w.UIconvas.ActiveSelf));
+        Assert.False(w.GP_Buttons.ActiveSelf || w.UIconvas.ActiveSelf);
+        Assert.False(PointerCapturePolicy.IsPlay(w.Engine));
+    }
+
+    [Fact]
+    public void A_result_that_comes_up_while_paused_keeps_the_play_controls_hidden_on_resume()
+    {
+        var w = new GameplayWorld().Start();
+        Back(w);
+        // The complete screen's delay ends in the frame the back key paused.
+        w.Controller.show_levelComplete();
+        Back(w);
+        Assert.True(w.LevelComplete.ActiveSelf);
+        Assert.False(w.GP_Buttons.ActiveSelf || w.UIconvas.ActiveSelf);
         Assert.Equal(1, w.Engine.Time.TimeScale);
-        Assert.True(w.LevelFailed.ActiveSelf);
-        Assert.True(w.GP_Buttons.ActiveSelf);
+        Assert.False(PointerCapturePolicy.IsPlay(w.Engine));
     }
 
     [Fact]
@@ -99,14 +134,7 @@ public class PauseTests : GameplayTestBase
     public void The_pause_key_pauses_play_but_not_over_a_result_or_the_pause_dialog(string screen, bool pauses)
     {
         var w = new GameplayWorld().Start();
-        w.Engine.Store.SetInt("Rated", screen == "rate" ? 0 : 1);
-        switch (screen)
-        {
-            case "failed": w.Controller.show_levelFailed(); break;
-            case "complete": w.Controller.show_levelComplete(); break;
-            case "rate": w.Controller.selectedLevelPrefs = 3; w.Controller.show_levelComplete(); break;
-            case "pause dialog": w.Controller.pauseGameplay(); break;
-        }
+        Show(w, screen);
         PauseKey(w);
         Assert.Equal(pauses, MainMenus.GameIsPaused);
         Assert.Equal(pauses, w.PauseMenuUI.ActiveSelf);

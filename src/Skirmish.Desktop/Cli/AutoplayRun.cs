@@ -47,7 +47,7 @@ public static class AutoplayRun
             string? timing = null;
             AutoplaySession? played = null;
             var result = options.Headless ? Headless(run, target, out timing, s => played = s)
-                : WindowApp.RunAutoplay(run, (game, host) => Play(game, host, target, run, s => played = s));
+                : WindowApp.RunAutoplay(run, (game, host) => Watched(game, host, target, run, s => played = s));
             if (result is null) return WindowApp.NoDisplayExitCode;
             output.WriteLine(result.Line());
             // Beside the result, not in its stream: what reads the result line reads standard output.
@@ -79,7 +79,18 @@ public static class AutoplayRun
     public static GameHost CreateHost(GameOptions options) =>
         new(options, GameSetup.HostSetup() with { OpenStore = null, OpenLog = dir => new FileLog(dir) });
 
-    private static AutoplayResult Play(GameHost game, IRunnerHost host, AutoplayTarget target, GameOptions options, Action<AutoplaySession>? played = null)
+    /// <summary>Seconds a watched run stays on its end screen before it closes and prints its line.</summary>
+    public const float EndShownSeconds = 3;
+
+    /// <summary>
+    /// A play-through someone watches: as headless, then the complete or failed screen stays up for
+    /// <see cref="EndShownSeconds"/> (the run ends in the frame that screen comes up, so it would
+    /// otherwise never be drawn).
+    /// </summary>
+    internal static AutoplayResult Watched(GameHost game, IRunnerHost host, AutoplayTarget target, GameOptions options, Action<AutoplaySession>? played = null) =>
+        Play(game, host, target, options, played, EndShownSeconds);
+
+    private static AutoplayResult Play(GameHost game, IRunnerHost host, AutoplayTarget target, GameOptions options, Action<AutoplaySession>? played = null, float endShown = 0)
     {
         var difficulty = options.Difficulty?.Trim().ToLowerInvariant();
         if (difficulty is not null) host.Engine.Services.Settings.Override(GameSettings.DifficultyName, difficulty);
@@ -96,6 +107,9 @@ public static class AutoplayRun
             Noted = recording is null ? null : recording.Recorder.Command,
         };
         var result = session.Run();
+        List<Game.Gameplay.winnercam>? cameras = null;
+        var hold = (int)MathF.Round(endShown / GameHost.FrameSeconds);
+        for (var f = 0; f < hold && SessionFigures.EndScreen(host.Engine, ref cameras) != ""; f++) driven.StepFrame();
         recording?.Finish(game.Engine);
         played?.Invoke(session);
         return result;

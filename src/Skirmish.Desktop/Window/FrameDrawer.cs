@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using Skirmish.Desktop.Rendering;
 using Skirmish.Desktop.UI;
@@ -55,13 +54,11 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         var stepMs = _presented == 0 ? 0 : Ms(_presented, start);
         engine.Meter?.Charge("window frame");
         var setting = ui is null ? "1" : engine.Services.Settings.Get(SettingKeys.RenderScale);
-        var auto = setting == SettingKeys.AutoRenderScale;
-        // Where the driver cannot be waited for, AUTO is never timed and stays at full size.
-        var timed = auto && GpuFinish.Available;
+        var (scale, timed) = ViewScaleChoice.For(setting, GpuFinish.Available, Resolution.Scale);
         var split = timed && _frames++ % SplitEvery == 0;
         Raylib.BeginDrawing();
         // Pictures drawn without a HUD (the menu's baked ones) always take the full size.
-        _view.Draw(Renderer, engine, auto ? Resolution.Scale : ParseScale(setting));
+        _view.Draw(Renderer, engine, scale);
         double? viewMs = null;
         if (split && GpuFinish.Wait()) viewMs = Ms(start, Stopwatch.GetTimestamp());
         _view.Stretch();
@@ -88,8 +85,6 @@ public sealed class FrameDrawer(SceneRenderer renderer, UiPainter? ui)
         if (_view.FollowedScale) Resolution.Add(spans);
         return error;
     }
-
-    private static float ParseScale(string setting) => float.Parse(setting, CultureInfo.InvariantCulture);
 
     private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 }

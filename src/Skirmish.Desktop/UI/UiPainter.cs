@@ -3,10 +3,12 @@ using Raylib_cs;
 using Skirmish.Desktop.Audio;
 using Skirmish.Desktop.Input;
 using Skirmish.Desktop.Notifications;
+using Skirmish.Desktop.Window;
 using Skirmish.Platform.Ads;
 using Skirmish.Platform.Input;
 using Skirmish.Platform.Rendering;
 using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Settings;
 using Skirmish.Platform.UI;
 
 namespace Skirmish.Desktop.UI;
@@ -27,6 +29,7 @@ public sealed class UiPainter : IDisposable
     private readonly UiLayerCache _layer = new();
     private readonly Func<string, uint> _pictureId;
     private double _clock;
+    private Vector2? _readoutSize;
 
     public UiPainter(Platform.Services.ILog log, string contentDir)
     {
@@ -81,9 +84,8 @@ public sealed class UiPainter : IDisposable
         var hideTouch = !engine.Services.Settings.ShowsTouchControls(engine.Input.PointerCaptured);
         var list = engine.UI.DrawList;
         // The banner takes the layer and place that hide nothing the player must see or press.
-        (Rect Rect, int Layer)? banner = engine.Ads.Banner is { } pos && !AdPainter.Covers(engine.Ads)
-            ? BannerPlacement.Choose(pos, engine.Ads.BannerType, screen, list)
-            : null;
+        var readout = engine.Services.Settings.IsOn(SettingKeys.FrameTime) ? FrameTimeReadout.Box(ReadoutSize(), screen) : (Rect?)null;
+        var banner = PlaceBanner(engine, screen, readout);
         if (banner is null)
         {
             var signature = UiSignature.Start();
@@ -112,6 +114,26 @@ public sealed class UiPainter : IDisposable
         Pictures.Dispose();
         _fonts.Dispose();
     }
+
+    /// <summary>
+    /// Where and in which layer the banner is drawn, or null. A readout drawn over everything (the
+    /// frame times, when switched on) keeps its corner: a banner reaching into it starts beside it.
+    /// </summary>
+    public static (Rect Rect, int Layer)? PlaceBanner(Engine engine, Vector2 screen, Rect? readout)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Ads.Banner is not { } pos || AdPainter.Covers(engine.Ads)) return null;
+        var (rect, layer) = BannerPlacement.Choose(pos, engine.Ads.BannerType, screen, engine.UI.DrawList);
+        if (readout is { } r && rect.X < r.Right && rect.Right > r.X && rect.Y < r.Bottom && rect.Bottom > r.Y)
+        {
+            var left = r.Right + r.X;
+            rect = rect with { X = left, Width = rect.Right - left };
+        }
+        return (rect, layer);
+    }
+
+    // The widest readout, so that the banner beside it keeps still while the figures change.
+    private Vector2 ReadoutSize() => _readoutSize ??= _fonts.Measure(FrameTimeReadout.WidestText, FrameTimeReadout.TextSize, bold: true);
 
     /// <summary>Whether a widget is left out this frame: the on-screen controls while the mouse aims.</summary>
     public static bool Hidden(DrawnWidget d, bool hideTouch) => hideTouch && d.Widget is UIVirtualButton or UIVirtualStick;

@@ -55,8 +55,10 @@ internal static class LayoutAudit
                 if (ink.X < r.Right && ink.Right > r.X && ink.Y < r.Bottom && ink.Bottom > r.Y)
                     faults.Add($"{Name(text)} is drawn over the panel {panel.Widget.GameObject.Path}");
             }
-        // The frame-time readout, when switched on, is drawn over everything in its corner.
+        // The frame-time readout, when switched on, is drawn over everything in its corner, and the banner keeps clear of it.
         var readout = FrameTimeReadout.Box(new Vector2(metrics.Width(FrameTimeReadout.WidestText, FrameTimeReadout.TextSize, true), FrameTimeReadout.TextSize), ui.ScreenSize);
+        if (UiPainter.PlaceBanner(engine, ui.ScreenSize, readout) is { Rect: var ad } && ad.X < readout.Right && ad.Right > readout.X && ad.Y < readout.Bottom && ad.Bottom > readout.Y)
+            faults.Add($"the frame-time readout covers the banner at {ad.X:0},{ad.Y:0} {ad.Width:0}x{ad.Height:0}");
         foreach (var d in ui.DrawList)
         {
             var r = d.Widget is UIText { Text.Length: > 0 } tx && tx.Color.A > 0 ? Ink(d, metrics) : IsControl(d.Widget) ? d.ScreenRect : (Rect?)null;

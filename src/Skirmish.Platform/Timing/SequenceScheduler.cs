@@ -13,12 +13,18 @@ namespace Skirmish.Platform.Timing;
 /// </summary>
 public sealed class SequenceScheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // The invoker of each parameterless method by type and name (null: none): starting a sequence
+    // by name asks for it every time.
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> MethodCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInvoker?> SequenceCache = new();
 
     private readonly GameTime _time;
     private readonly ILog _log;
     private readonly List<Run> _runs = [];
     private readonly List<Run> _started = [];
+
+    // Runs that ended, for the next starts: one for every start would be made otherwise.
+    private readonly Stack<Run> _free = new();
     private bool _running;
     private long _nextId;
 
@@ -47,13 +53,13 @@ public sealed class SequenceScheduler
 
     public void Start(Component owner, string methodName)
     {
-        var m = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindParameterless(key.Item1, key.Item2));
-        if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        var m = SequenceCache.GetOrAdd((owner.GetType(), methodName), static key => FindParameterless(key.Item1, key.Item2) is { } f && typeof(IEnumerator).IsAssignableFrom(f.ReturnType) ? MethodInvoker.Create(f) : null);
+        if (m is null)
         {
             _log.Write($"error: {owner.GetType().Name} has no timed sequence named \"{methodName}\"");
             return;
         }
-        var routine = (IEnumerator)m.Invoke(owner, null)!;
+        var routine = (IEnumerator)m.Invoke(owner)!;
         Start(owner, methodName, routine);
     }
 
@@ -61,9 +67,14 @@ public sealed class SequenceScheduler
     {
         // An inactive or destroyed owner cannot run sequences, as in any game engine.
         if (!owner.GameObject.ActiveInHierarchy || owner.GameObject.IsDestroyed) return;
-        var run = new Run(owner, name, routine, _nextId++);
+        var run = _free.Count > 0 ? _free.Pop() : new Run();
+        run.Begin(owner, name, routine, _nextId++);
         Advance(run);
-        if (run.Done) return;
+        if (run.Done)
+        {
+            Release(run);
+            return;
+        }
         (_running ? _started : _runs).Add(run);
     }
 
@@ -82,7 +93,7 @@ public sealed class SequenceScheduler
     /// <summary>Calls a parameterless method by name after a delay in scaled time.</summary>
     public void Invoke(Component owner, string methodName, float seconds)
     {
-        var m = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindParameterless(key.Item1, key.Item2));
+        var m = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindParameterless(key.Item1, key.Item2) is { } f ? MethodInvoker.Create(f) : null);
         if (m is null)
         {
             _log.Write($"error: {owner.GetType().Name} has no method named \"{methodName}\" to call");
@@ -110,10 +121,10 @@ public sealed class SequenceScheduler
 
     private const string InvokePrefix = "invoke:";
 
-    private static IEnumerator DelayedCall(Component owner, MethodInfo m, float seconds)
+    private static IEnumerator DelayedCall(Component owner, MethodInvoker m, float seconds)
     {
         yield return Wait.Seconds(seconds);
-        m.Invoke(owner, null);
+        m.Invoke(owner);
     }
 
     internal void RunDue()
@@ -132,12 +143,28 @@ public sealed class SequenceScheduler
             }
         }
         finally { _running = false; }
-        _runs.RemoveAll(static r => r.Done);
+        // In place, keeping the order; ended runs go back for reuse.
+        var kept = 0;
+        for (var i = 0; i < _runs.Count; i++)
+        {
+            var r = _runs[i];
+            if (r.Done) Release(r);
+            else _runs[kept++] = r;
+        }
+        _runs.RemoveRange(kept, _runs.Count - kept);
         if (_started.Count > 0)
         {
-            foreach (var r in _started) if (!r.Done) _runs.Add(r);
+            foreach (var r in _started)
+                if (!r.Done) _runs.Add(r);
+                else Release(r);
             _started.Clear();
         }
+    }
+
+    private void Release(Run r)
+    {
+        r.End();
+        _free.Push(r);
     }
 
     private bool IsDue(Run r) =>
@@ -184,15 +211,35 @@ public sealed class SequenceScheduler
         _started.Clear();
     }
 
-    private sealed class Run(Component owner, string name, IEnumerator routine, long id)
+    private sealed class Run
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public IEnumerator Routine { get; } = routine;
-        public long Id { get; } = id;
+        public Component Owner { get; private set; } = null!;
+        public string Name { get; private set; } = "";
+        public IEnumerator Routine { get; private set; } = null!;
+        public long Id { get; private set; }
         public double WakeAt { get; set; }
         public bool WaitRealtime { get; set; }
         public long NextFrame { get; set; }
         public bool Done { get; set; }
+
+        public void Begin(Component owner, string name, IEnumerator routine, long id)
+        {
+            Owner = owner;
+            Name = name;
+            Routine = routine;
+            Id = id;
+            WakeAt = 0;
+            WaitRealtime = false;
+            NextFrame = 0;
+            Done = false;
+        }
+
+        /// <summary>Lets go of what the run held, so a kept run keeps nothing alive.</summary>
+        public void End()
+        {
+            Owner = null!;
+            Routine = null!;
+            Name = "";
+        }
     }
 }

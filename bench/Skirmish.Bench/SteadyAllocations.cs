@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Skirmish.Game;
 using Skirmish.Platform.CharacterKit;
 using Skirmish.Platform.Hosting;
 using Skirmish.Platform.Scenes;
+using Skirmish.Platform.Services;
 
 namespace Skirmish.Bench;
 
@@ -30,17 +32,32 @@ public static class SteadyAllocations
         foreach (var target in targets)
             foreach (var firing in (bool[])[false, true])
             {
+                // The same run once before it is counted: a seed plays the same fight every time,
+                // so whatever this process does only once (a method's first calls through its
+                // invoker, a cache's first entry, a shared pool's first array) is done by then, and
+                // what is left is what every such fight costs, its first-time growth included.
+                var (first, _, _, _) = PlayOnce(target, seconds, warmSeconds, seed, firing);
                 var (meter, frames, thread, all) = PlayOnce(target, seconds, warmSeconds, seed, firing);
                 var how = firing ? "the player firing" : "the player still";
-                output.WriteLine(string.Create(inv, $"{target,-10} {how,-18} game thread {thread / (double)frames,8:0.0} B/frame, all threads {all / (double)frames,8:0.0} B/frame ({frames} frames)"));
-                foreach (var (part, bytes) in meter.Parts().Take(12))
-                    output.WriteLine(string.Create(inv, $"           {bytes / (double)frames,8:0.0} B/frame  {part}"));
+                output.WriteLine(string.Create(inv, $"{target,-10} {how,-18} game thread {thread / (double)frames,8:0.0} B/frame, all threads {all / (double)frames,8:0.0} B/frame ({frames} frames; the first such run {first.Total / (double)frames:0.0})"));
+                foreach (var (part, bytes, times, largest) in meter.PartDetails().Take(12))
+                    output.WriteLine(string.Create(inv, $"           {bytes / (double)frames,8:0.0} B/frame  {part} ({times} frames, largest {largest} B)"));
             }
     }
 
     private static (FramePartMeter Meter, int Frames, long Thread, long All) PlayOnce(string target, float seconds, float warmSeconds, int seed, bool firing)
     {
-        using var host = HeadlessPlay.Host(seed);
+        // The game's own store and log file, as a window plays with (a kill saves the store and
+        // writes a line): an in-memory stand-in would leave their cost out. No console echo.
+        var dataDir = Directory.CreateTempSubdirectory("skirmish-steady-").FullName;
+        try { return PlayOnce(target, seconds, warmSeconds, seed, firing, dataDir); }
+        finally { Directory.Delete(dataDir, recursive: true); }
+    }
+
+    private static (FramePartMeter Meter, int Frames, long Thread, long All) PlayOnce(string target, float seconds, float warmSeconds, int seed, bool firing, string dataDir)
+    {
+        var setup = GameSetup.HostSetup() with { OpenLog = dir => new FileLog(dir) };
+        using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = HeadlessPlay.ContentDir(), Seed = seed }, setup);
         HeadlessPlay.Select(target);
         host.Engine.LoadSceneNow("GamePlay");
         var engine = host.Engine;

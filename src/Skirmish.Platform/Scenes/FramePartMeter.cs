@@ -7,7 +7,9 @@ namespace Skirmish.Platform.Scenes;
 /// </summary>
 public sealed class FramePartMeter
 {
-    private readonly Dictionary<(string Part, Type? Type), long> _bytes = [];
+    // Room for every part at once, so a new part adds nothing to the thread's count.
+    private readonly Dictionary<(string Part, Type? Type), long> _bytes = new(256);
+    private readonly Dictionary<(string Part, Type? Type), (int Times, long Largest)> _times = new(256);
     private long _mark = GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>While false, nothing is added up (the warm-up); what was allocated before it turns
@@ -28,16 +30,34 @@ public sealed class FramePartMeter
     public void Charge(string part, Type? type = null)
     {
         var spent = GC.GetAllocatedBytesForCurrentThread() - _mark;
-        if (Recording && spent > 0) _bytes[(part, type)] = _bytes.GetValueOrDefault((part, type)) + spent;
+        if (Recording && spent > 0)
+        {
+            _bytes[(part, type)] = _bytes.GetValueOrDefault((part, type)) + spent;
+            var (times, largest) = _times.GetValueOrDefault((part, type));
+            _times[(part, type)] = (times + 1, Math.Max(largest, spent));
+        }
         // After the sum, so a new entry's own allocation is nobody's.
         _mark = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>The parts that allocated, most first, with their names ("frame BotBrain").</summary>
     public IReadOnlyList<(string Part, long Bytes)> Parts() =>
-        [.. _bytes.OrderByDescending(p => p.Value).Select(p => (p.Key.Type is { } t ? $"{p.Key.Part} {t.Name}" : p.Key.Part, p.Value))];
+        [.. _bytes.OrderByDescending(p => p.Value).Select(p => (Name(p.Key), p.Value))];
+
+    /// <summary>
+    /// As <see cref="Parts"/>, with how many times each part allocated and its largest single
+    /// charge: one growth of a kept list reads apart from a few bytes every frame.
+    /// </summary>
+    public IReadOnlyList<(string Part, long Bytes, int Times, long Largest)> PartDetails() =>
+        [.. _bytes.OrderByDescending(p => p.Value).Select(p => (Name(p.Key), p.Value, _times[p.Key].Times, _times[p.Key].Largest))];
+
+    private static string Name((string Part, Type? Type) key) => key.Type is { } t ? $"{key.Part} {t.Name}" : key.Part;
 
     public long Total => _bytes.Values.Sum();
 
-    public void Clear() => _bytes.Clear();
+    public void Clear()
+    {
+        _bytes.Clear();
+        _times.Clear();
+    }
 }

@@ -26,5 +26,8 @@ public class FramePartMeterTests
         // Ten arrays of 1,000 bytes, each with its object header.
         Assert.InRange(bytes, 10_000, 10_999);
         Assert.Equal(bytes, meter.Total);
+        var detail = Assert.Single(meter.PartDetails());
+        Assert.Equal((part, bytes, 10), (detail.Part, detail.Bytes, detail.Times));
+        Assert.InRange(detail.Largest, 1_000, 1_099);
     }
 }

@@ -14,7 +14,8 @@ public sealed class NoiseEvents
 {
     private static readonly ConditionalWeakTable<Engine, NoiseEvents> ByEngine = [];
 
-    private readonly List<Noise> _noises = [];
+    // Room for a fight's few seconds of shots from the start: growing it in play allocates.
+    private readonly List<Noise> _noises = new(512);
     private readonly Dictionary<string, NoiseKind?> _soundKinds = [];
 
     // Sounds no weapon fires, until a weapon comes or goes: a sliding grenade plays its bounce

@@ -46,6 +46,7 @@ public sealed partial class LevelHandler : Component
 
     protected override void OnCreated()
     {
+        PrepareWaves();
         if (Player is null || PlayerSpawnPosition is null) return;
         Player.Transform.Position = PlayerSpawnPosition.Position;
         Player.Transform.Rotation = PlayerSpawnPosition.Rotation;
@@ -117,6 +118,20 @@ public sealed partial class LevelHandler : Component
         yield return Wait.Seconds(1);
         Engine.Sound.Play("GameOver");
         UI_Custom._instance?.show_levelFailed();
+    }
+
+    /// <summary>
+    /// Waves of each side cloned while the level loads, so a wave's arrival in the middle of play
+    /// clones nothing: as many as a level brings before its kill limit ends it (four a wave; a map
+    /// ends past 7 kills, survival past 15), the same number of the friends'. Any wave beyond
+    /// them is cloned when it comes, as before.
+    /// </summary>
+    private void PrepareWaves()
+    {
+        var waves = Main_Menu.survivalMode == 1 ? 5 : Modes.AnyMap ? 3 : 0;
+        if (waves == 0) return;
+        foreach (var template in (GameObject?[])[multienemie1, multienemie2, multienemie3, multienemie4, multifriends1, multifriends2, multifriends3, multifriends4])
+            if (template is not null) Engine.PrepareClones(template, waves);
     }
 
     private void CloneWave(GameObject?[] templates, List<Transform?> points)

@@ -102,7 +102,7 @@ public sealed partial class Engine
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var scene = (parent?.GameObject.Scene ?? template.Scene ?? ActiveScene) ?? throw new InvalidOperationException("no scene to clone into");
-        var copy = Cloner.Clone(template);
+        var copy = TakePrepared(template) ?? Cloner.Clone(template);
         if (parent is null) scene.AddRoot(copy);
         else { parent.AttachChildQuiet(copy.Transform); foreach (var o in copy.SelfAndDescendants()) o.Scene = scene; }
         copy.Transform.Position = position;
@@ -112,6 +112,29 @@ public sealed partial class Engine
         ActivateCreated(copy);
         return copy;
     }
+
+    // Copies made ahead of their template's Instantiate calls, by template.
+    private readonly Dictionary<GameObject, Stack<GameObject>> _prepared = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Clones a template ahead, up to <paramref name="count"/> copies kept, for its later
+    /// <see cref="Instantiate"/> calls to take instead of cloning in the middle of play (a wave
+    /// arriving allocated its bots then). A kept copy is what a clone made now would be, so only
+    /// for templates that do not change after this (an inactive prefab the level clones); kept
+    /// outside every scene, it is seen by nothing until it is taken. Dropped with the scene.
+    /// </summary>
+    public void PrepareClones(GameObject template, int count)
+    {
+        if (!_prepared.TryGetValue(template, out var ready)) _prepared[template] = ready = new Stack<GameObject>(count);
+        while (ready.Count < count) ready.Push(Cloner.Clone(template));
+    }
+
+    /// <summary>How many copies of the template made ahead are left.</summary>
+    public int PreparedCount(GameObject template) => _prepared.TryGetValue(template, out var ready) ? ready.Count : 0;
+
+    /// <summary>A copy of the template made ahead, not yet in any scene, or null when none is left.</summary>
+    internal GameObject? TakePrepared(GameObject template) =>
+        _prepared.TryGetValue(template, out var ready) && ready.TryPop(out var copy) ? copy : null;
 
     /// <summary>Creates the components of an object tree that is now in a scene, in tree order.</summary>
     internal void ActivateCreated(GameObject root)
@@ -209,6 +232,7 @@ public sealed partial class Engine
     private void UnloadScene(Scene scene)
     {
         SceneUnloading?.Invoke(scene);
+        foreach (var template in _prepared.Keys.Where(t => t.Scene == scene).ToList()) _prepared.Remove(template);
         foreach (var o in scene.AllObjects().ToList()) DestroyNow(o);
         scene.IsLoaded = false;
         _pendingFirstFrame.RemoveAll(c => c.State == ComponentState.Destroyed);

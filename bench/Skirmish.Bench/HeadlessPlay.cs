@@ -24,19 +24,20 @@ public static class HeadlessPlay
     /// </summary>
     public static void Run(IReadOnlyList<string> targets, float seconds, int repeats, int seed, TextWriter output)
     {
-        // Code paths jitted and tiered up before anything is timed: the runtime replaces the first,
-        // unoptimised code only after a pause in new compilations, so a few seconds of game time
-        // (a few milliseconds) left much of the first timed run in it.
+        // Code paths compiled and tiered up before anything is timed (CompilerSettle says why).
         foreach (var t in targets) PlayOnce(t, 5, seed);
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 1.5)
+        var settled = CompilerSettle.Run(() =>
+        {
             foreach (var t in targets) PlayOnce(t, 30, seed);
+        });
         var results = targets.ToDictionary(t => t, _ => new List<Result>());
         for (var r = 0; r < repeats; r++)
             foreach (var t in targets)
                 results[t].Add(PlayOnce(t, seconds, seed));
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"headless play, {seconds:0} s of game time per run, {repeats} runs each, seed {seed}");
+        output.WriteLine(string.Format(inv, "warm-up {0:0.0} s, {1} rounds, {2} methods compiled{3}", settled.Seconds, settled.Rounds, settled.Methods,
+            settled.Quiet ? ", the compiler quiet at the end" : ", the compiler STILL BUSY at the end: the figures are partly its"));
         output.WriteLine("target     x real time (min..max)   by CPU time   median ms  p99 ms  worst ms (frame)  load ms  B/frame after 10 s");
         foreach (var t in targets)
         {

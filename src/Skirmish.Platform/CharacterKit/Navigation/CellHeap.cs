@@ -1,9 +1,14 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Skirmish.Platform.CharacterKit.Navigation;
 
 /// <summary>
 /// The path finder's open list: a four-ary min-heap of cell numbers by float priority, without
 /// a comparer object. It moves entries exactly as the runtime's PriorityQueue of the same arity
 /// does, so cells of equal priority come out in the same order and searches find the same paths.
+/// The heap is most of a search's time, so it reads its arrays without bounds checks: every index
+/// it reads is below its size, and the size never passes the arrays' length.
 /// </summary>
 internal sealed class CellHeap
 {
@@ -25,18 +30,21 @@ internal sealed class CellHeap
             Array.Resize(ref _cells, _size * 2);
             Array.Resize(ref _priorities, _size * 2);
         }
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        ref var priorities = ref MemoryMarshal.GetArrayDataReference(_priorities);
         var index = _size++;
         // Up towards the root while smaller than the parent.
         while (index > 0)
         {
             var parent = (index - 1) >> Log2Arity;
-            if (!(priority < _priorities[parent])) break;
-            _cells[index] = _cells[parent];
-            _priorities[index] = _priorities[parent];
+            var parentPriority = Unsafe.Add(ref priorities, parent);
+            if (!(priority < parentPriority)) break;
+            Unsafe.Add(ref cells, index) = Unsafe.Add(ref cells, parent);
+            Unsafe.Add(ref priorities, index) = parentPriority;
             index = parent;
         }
-        _cells[index] = cell;
-        _priorities[index] = priority;
+        Unsafe.Add(ref cells, index) = cell;
+        Unsafe.Add(ref priorities, index) = priority;
     }
 
     public bool TryDequeue(out int cell)
@@ -46,35 +54,55 @@ internal sealed class CellHeap
             cell = default;
             return false;
         }
-        cell = _cells[0];
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        cell = cells;
         var last = --_size;
-        if (last > 0) MoveDown(_cells[last], _priorities[last]);
+        if (last > 0) MoveDown(Unsafe.Add(ref cells, last), Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_priorities), last));
         return true;
     }
 
     private void MoveDown(int cell, float priority)
     {
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        ref var priorities = ref MemoryMarshal.GetArrayDataReference(_priorities);
+        var size = _size;
         var index = 0;
         int child;
-        while ((child = (index << Log2Arity) + 1) < _size)
+        while ((child = (index << Log2Arity) + 1) < size)
         {
+            // The first of the smallest children, as a scan from the left keeps it.
             var min = child;
-            var minPriority = _priorities[child];
-            var end = Math.Min(child + Arity, _size);
-            while (++child < end)
+            var minPriority = Unsafe.Add(ref priorities, child);
+            if (child + Arity <= size)
             {
-                if (_priorities[child] < minPriority)
+                var p = Unsafe.Add(ref priorities, child + 1);
+                min = p < minPriority ? child + 1 : min;
+                minPriority = p < minPriority ? p : minPriority;
+                p = Unsafe.Add(ref priorities, child + 2);
+                min = p < minPriority ? child + 2 : min;
+                minPriority = p < minPriority ? p : minPriority;
+                p = Unsafe.Add(ref priorities, child + 3);
+                min = p < minPriority ? child + 3 : min;
+                minPriority = p < minPriority ? p : minPriority;
+            }
+            else
+            {
+                for (var c = child + 1; c < size; c++)
                 {
-                    min = child;
-                    minPriority = _priorities[child];
+                    var p = Unsafe.Add(ref priorities, c);
+                    if (p < minPriority)
+                    {
+                        min = c;
+                        minPriority = p;
+                    }
                 }
             }
             if (priority <= minPriority) break;
-            _cells[index] = _cells[min];
-            _priorities[index] = minPriority;
+            Unsafe.Add(ref cells, index) = Unsafe.Add(ref cells, min);
+            Unsafe.Add(ref priorities, index) = minPriority;
             index = min;
         }
-        _cells[index] = cell;
-        _priorities[index] = priority;
+        Unsafe.Add(ref cells, index) = cell;
+        Unsafe.Add(ref priorities, index) = priority;
     }
 }

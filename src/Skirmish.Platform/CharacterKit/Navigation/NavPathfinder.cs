@@ -15,9 +15,16 @@ public sealed class NavPathfinder
     private readonly NavGrid _grid;
     private readonly float[] _cost;
     private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    // A cell's mark: Seen(stamp) once it has a cost in this search, Closed(stamp) once expanded;
+    // anything else is left from an earlier search. One array read tells both.
+    private readonly int[] _mark;
+    private readonly int[] _stepTo = new int[8];
+    private readonly float[] _stepCost = new float[8];
     private readonly CellHeap _open = new();
+    // A cell's row is its number over the grid's width: the high half of this times the number,
+    // exact for every 32-bit number (a multiply where a division was a fifth of an expansion);
+    // 0 for a grid one cell wide, whose row is the number itself.
+    private readonly ulong _rowMultiplier;
     private readonly List<int> _cells = [];
     private readonly List<Vector3> _raw = [];
     private int _stamp;
@@ -28,8 +35,14 @@ public sealed class NavPathfinder
         _grid = grid;
         _cost = new float[grid.CellCount];
         _parent = new int[grid.CellCount];
-        _seen = new int[grid.CellCount];
-        _closed = new int[grid.CellCount];
+        _mark = new int[grid.CellCount];
+        _rowMultiplier = grid.Width > 1 ? ulong.MaxValue / (ulong)grid.Width + 1 : 0;
+        // Neighbour k's cell number is this cell's plus a fixed offset; a step costs 1, a diagonal sqrt 2.
+        for (var k = 0; k < 8; k++)
+        {
+            _stepTo[k] = NavGrid.MoveZ[k] * grid.Width + NavGrid.MoveX[k];
+            _stepCost[k] = NavGrid.MoveX[k] != 0 && NavGrid.MoveZ[k] != 0 ? Diagonal : 1f;
+        }
     }
 
     public NavGrid Grid => _grid;
@@ -109,49 +122,59 @@ public sealed class NavPathfinder
     {
         _cells.Clear();
         Searches++;
-        if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
+        if (++_stamp >= int.MaxValue / 2) { Array.Clear(_mark); _stamp = 1; }
+        var seen = _stamp * 2;
+        var closed = seen + 1;
         var w = _grid.Width;
         var si = _grid.Index(start.X, start.Z);
         var gi = _grid.Index(goal.X, goal.Z);
         _open.Clear();
         // Another region: no step joins them, so the flood would only fill the start's region.
         if (_grid.RegionOf(start.X, start.Z) != _grid.RegionOf(goal.X, goal.Z)) { LastExpansions = 0; return false; }
-        _cost[si] = 0;
-        _parent[si] = -1;
-        _seen[si] = _stamp;
-        _open.Enqueue(si, Estimate(start.X, start.Z, goal));
+        var mark = _mark;
+        var cost = _cost;
+        var parent = _parent;
+        var stepTo = _stepTo;
+        var stepCost = _stepCost;
+        var open = _open;
+        var keepOut = _keepOut;
+        var rowMultiplier = _rowMultiplier;
+        cost[si] = 0;
+        parent[si] = -1;
+        mark[si] = seen;
+        open.Enqueue(si, Estimate(start.X, start.Z, goal));
         var expansions = 0;
-        while (_open.TryDequeue(out var i))
+        while (open.TryDequeue(out var i))
         {
-            if (_closed[i] == _stamp) continue;
-            _closed[i] = _stamp;
+            if (mark[i] == closed) continue;
+            mark[i] = closed;
             if (i == gi) break;
             if (++expansions > MaxExpansions) { LastExpansions = expansions; return false; }
-            var x = i % w;
-            var z = i / w;
+            var z = rowMultiplier != 0 ? (int)Math.BigMul(rowMultiplier, (ulong)i, out _) : i;
+            var x = i - z * w;
+            var here = cost[i];
             // The steps open from this cell, noted when the grid was built, in the usual order.
             var moves = _grid.MovesAt(i);
-            for (var k = 0; k < 8; k++)
+            for (var k = 0; moves != 0; k++, moves >>= 1)
             {
-                if (((moves >> k) & 1) == 0) continue;
-                var dx = NavGrid.MoveX[k];
-                var dz = NavGrid.MoveZ[k];
-                var nx = x + dx;
-                var nz = z + dz;
-                var ni = nz * w + nx;
-                if (_closed[ni] == _stamp) continue;
-                var c = _cost[i] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                if (_seen[ni] == _stamp && c >= _cost[ni]) continue;
-                if (_keepOut is { } keepOut && ni != gi && keepOut(_grid.CellCentre(nx, nz))) continue;
-                _seen[ni] = _stamp;
-                _cost[ni] = c;
-                _parent[ni] = i;
-                _open.Enqueue(ni, c + Estimate(nx, nz, goal));
+                if ((moves & 1) == 0) continue;
+                var ni = i + stepTo[k];
+                var m = mark[ni];
+                if (m == closed) continue;
+                var c = here + stepCost[k];
+                if (m == seen && c >= cost[ni]) continue;
+                var nx = x + NavGrid.MoveX[k];
+                var nz = z + NavGrid.MoveZ[k];
+                if (keepOut is not null && ni != gi && keepOut(_grid.CellCentre(nx, nz))) continue;
+                mark[ni] = seen;
+                cost[ni] = c;
+                parent[ni] = i;
+                open.Enqueue(ni, c + Estimate(nx, nz, goal));
             }
         }
         LastExpansions = expansions;
-        if (_closed[gi] != _stamp) return false;
-        for (var i = gi; i >= 0; i = _parent[i]) _cells.Add(i);
+        if (mark[gi] != closed) return false;
+        for (var i = gi; i >= 0; i = parent[i]) _cells.Add(i);
         return true;
     }
 

@@ -27,7 +27,10 @@ public static class RenderBench
     /// <summary>A frame with a fresh muzzle flash, tracer and impact and a young fireball in view.</summary>
     private const int ScreenshotFrame = 168;
 
-    public static int Run(GameOptions options) => Run(options, null, Console.Out);
+    /// <summary>Frames of the full scene also saved as pictures when SKIRMISH_BENCH_PICTURES names a folder (to compare builds by eye).</summary>
+    private static readonly int[] PictureFrames = [60, 168, 300, 420, 540];
+
+    public static int Run(GameOptions options) => Run(options, Environment.GetEnvironmentVariable("SKIRMISH_BENCH_PICTURES") is { Length: > 0 } dir ? dir : null, Console.Out);
 
     internal static int Run(GameOptions options, string? screenshotDir, TextWriter output)
     {
@@ -75,6 +78,7 @@ public static class RenderBench
         var stats = full.Stats;
         output.WriteLine(Inv($"bench:   game logic per frame: median {step.Median:0.00} ms, included in the full scene; drawing allocated {_drawAllocated / (double)MeasuredFrames:0} bytes a frame"));
         output.WriteLine(Inv($"bench:   full scene: {stats.StaticBatches} static chunks, {stats.FacesBuilt} box faces built, {stats.FacesHidden} hidden faces removed; last frame drew {stats.StaticBatchesDrawn} chunks, {stats.DynamicDrawn} moving parts, {stats.TrianglesDrawn} triangles, {stats.Lights} lights"));
+        output.WriteLine(Inv($"bench:   full scene: light maps of {stats.LightMapTexels / 1e6:0.00} million texels, baked whole in {stats.LastWholeBakeMs:0} ms; {stats.Bakes} bakes in the run"));
         output.WriteLine(Inv($"bench:   plain boxes: {plain.Stats.StaticBatches} merged meshes, {plain.Stats.TrianglesDrawn} triangles a frame"));
         output.WriteLine(Inv($"bench: full / plain: median {fullTimes.Median / plainTimes.Median:0.00}, p99 {fullTimes.P99 / plainTimes.P99:0.00}"));
         // Every thread's processor time, the rasteriser's included: it moves far less than the wall
@@ -128,6 +132,8 @@ public static class RenderBench
                 else renderer.Draw(engine);
                 if (screenshotDir is not null && i == ScreenshotFrame && renderer is not null)
                     ScreenCapture.Save(Path.Combine(screenshotDir, $"bench-{name.Replace(' ', '-')}.png"));
+                if (screenshotDir is not null && v == 0 && PictureFrames.Contains(i))
+                    ScreenCapture.Save(Path.Combine(screenshotDir, $"bench-full-{i}.png"));
                 Raylib.EndDrawing();
                 if (i >= 0) times.Add(clock.Elapsed.TotalMilliseconds + (v == 0 ? logic : 0));
                 if (i >= 0) _processorMs[v] += (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds;

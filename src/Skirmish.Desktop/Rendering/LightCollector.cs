@@ -19,6 +19,8 @@ internal sealed class LightCollector
     private readonly Vector4[] _selPos = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _selColor = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _selDir = new Vector4[ShaderSources.MaxLights];
+    private readonly Light?[] _source = new Light?[MaxFrameLights];
+    private readonly bool[] _inMaps = new bool[MaxFrameLights];
     private readonly int[] _candidates = new int[MaxFrameLights];
     private readonly float[] _scores = new float[MaxFrameLights];
     private ulong _lastMask = ulong.MaxValue;
@@ -37,8 +39,10 @@ internal sealed class LightCollector
     /// <summary>The sun asks for shadows (its light's Shadows flag).</summary>
     public bool SunShadows { get; private set; }
 
-    public void BeginFrame(Engine engine)
+    /// <summary>Gathers the scene's lights; those <paramref name="baked"/> holds as they are now count as in the light maps.</summary>
+    public void BeginFrame(Engine engine, BakedLightSet? baked = null)
     {
+        baked?.BeginFrame();
         Count = 0;
         Invalidate();
         HasSun = false;
@@ -63,8 +67,23 @@ internal sealed class LightCollector
             }
             var type = l.Type == LightType.Spot ? 2f : 1f;
             var cosHalf = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f);
+            if (Count >= MaxFrameLights) continue;
             Add(l.Transform.Position, MathF.Max(l.Range, 0.01f), rgb, type, l.Transform.Forward, cosHalf);
+            _source[Count - 1] = l;
+            _inMaps[Count - 1] = baked is not null && baked.Holds(l, State(Count - 1));
         }
+        baked?.EndFrame();
+    }
+
+    private LampState State(int i) => new(new Vector3(_pos[i].X, _pos[i].Y, _pos[i].Z), _pos[i].W,
+        new Vector3(_color[i].X, _color[i].Y, _color[i].Z), _color[i].W, new Vector3(_dir[i].X, _dir[i].Y, _dir[i].Z), _dir[i].W);
+
+    /// <summary>A whole bake is about to take this frame's scene lights (all but those that changed before).</summary>
+    public void TakeForBake(BakedLightSet baked)
+    {
+        baked.BeginBake();
+        for (var i = 0; i < Count; i++)
+            _inMaps[i] = _source[i] is { } l && baked.Take(l, State(i));
     }
 
     /// <summary>A soft afternoon sun for scenes that bring no light of their own, so they do not look flat.</summary>
@@ -80,6 +99,8 @@ internal sealed class LightCollector
     public void Add(Vector3 position, float range, Vector3 rgb, float type = 1f, Vector3 direction = default, float cosHalf = -1f)
     {
         if (Count >= MaxFrameLights) return;
+        _source[Count] = null;
+        _inMaps[Count] = false;
         _pos[Count] = new Vector4(position, range);
         _color[Count] = new Vector4(rgb, type);
         // A point lamp shines all round: a zero axis with cosine -1 lets the shader's cone factor be 1.
@@ -91,11 +112,12 @@ internal sealed class LightCollector
     /// Chooses the lights reaching a box, at most <paramref name="limit"/>, the strongest at the
     /// box first when more reach it; returns how many. <see cref="Upload"/> sends them.
     /// </summary>
-    public int Select(Vector3 min, Vector3 max, int limit)
+    public int Select(Vector3 min, Vector3 max, int limit, LightSubset subset = LightSubset.All)
     {
         var found = 0;
         for (var i = 0; i < Count; i++)
         {
+            if (subset != LightSubset.All && _inMaps[i] != (subset == LightSubset.Baked)) continue;
             var p = _pos[i];
             var centre = new Vector3(p.X, p.Y, p.Z);
             var closest = Vector3.Clamp(centre, min, max);
@@ -139,6 +161,9 @@ internal sealed class LightCollector
 
     /// <summary>Position and range of each light the last <see cref="Select"/> chose, in upload order.</summary>
     public ReadOnlySpan<Vector4> Selected => _selPos.AsSpan(0, _selected);
+
+    /// <summary>Colour and kind of each chosen light.</summary>
+    public ReadOnlySpan<Vector4> SelectedColors => _selColor.AsSpan(0, _selected);
 
     /// <summary>Axis and cone cosine of each chosen light.</summary>
     public ReadOnlySpan<Vector4> SelectedDirections => _selDir.AsSpan(0, _selected);

@@ -13,5 +13,11 @@ internal enum LitFeatures
     Spots = 4,
     /// <summary>A glowing surface: its own colour and the fog, no light at all (no other feature goes with it).</summary>
     Emissive = 8,
-    All = Shadows | Specular | Spots | Emissive,
+    /// <summary>
+    /// A static surface whose light (ambient, sun and shadow, the lamps that stay put) is baked into
+    /// its light map: the shader adds only the lamps that are not in the map. It has no highlights:
+    /// they depend on the eye, and worked out per pixel they cost about a tenth of the frame.
+    /// </summary>
+    Baked = 16,
+    All = Shadows | Specular | Spots | Emissive | Baked,
 }

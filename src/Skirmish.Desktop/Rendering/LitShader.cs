@@ -36,6 +36,8 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowTexel = Loc("shadowTexel");
         // The shadow map rides on the metalness slot, so DrawMesh binds it with the material.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Loc("shadowMap");
+        // And a static surface's light map on the occlusion slot.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Loc("lightMap");
     }
 
     public LitFeatures Features { get; }

@@ -2,7 +2,7 @@ namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// The programs of the lit shader, one per combination of features and lamp count. Those play at
-/// the lowest quality uses (no shadows, up to four lamps) and each combination with shadows are
+/// the lowest quality uses (no shadows, up to four lamps) and each combination with shadows or a light map are
 /// compiled up front; the others (about a millisecond each) on their first use. The frame's shared uniforms reach a program the first time it is used in that frame.
 /// </summary>
 internal sealed class LitShaderSet : IDisposable
@@ -20,7 +20,8 @@ internal sealed class LitShaderSet : IDisposable
         // once); more lamps only repeat the same call.
         for (var f = LitFeatures.None; f <= LitFeatures.All; f++)
         {
-            var upTo = (f & LitFeatures.Shadows) != 0 ? 1 : UpFrontLamps;
+            // A light-mapped surface takes only the lamps that are not in its map: seldom more than one.
+            var upTo = (f & (LitFeatures.Shadows | LitFeatures.Baked)) != 0 ? 1 : UpFrontLamps;
             for (var lamps = (f & LitFeatures.Spots) != 0 ? 1 : 0; lamps <= upTo; lamps++) Program(f, lamps);
         }
     }
@@ -49,6 +50,8 @@ internal sealed class LitShaderSet : IDisposable
         // Without lamps there is no cone to test; a glowing surface takes no light.
         if ((features & LitFeatures.Emissive) != 0) (features, lamps) = (LitFeatures.Emissive, 0);
         if (lamps == 0) features &= ~LitFeatures.Spots;
+        // The sun's shadows are in the light map, and a light-mapped surface has no highlights.
+        if ((features & LitFeatures.Baked) != 0) features &= ~(LitFeatures.Shadows | LitFeatures.Specular);
         var index = (int)(features & LitFeatures.All) * Counts + lamps;
         return _programs[index] ??= new LitShader(features & LitFeatures.All, lamps);
     }

@@ -45,10 +45,12 @@ internal sealed unsafe class MaterialSet : IDisposable
 
     public Texture2D White => _white;
 
-    public Material Lit(SurfaceTexture kind, ColorRgba color, Shader program)
+    /// <summary>The lit material of a surface texture with this program, and a static chunk's light map (none when null).</summary>
+    public Material Lit(SurfaceTexture kind, ColorRgba color, Shader program, Texture2D? lightMap = null)
     {
         var m = _lit[(int)kind];
         m.Shader = program;
+        m.Maps[(int)MaterialMapIndex.Occlusion].Texture = lightMap ?? default;
         m.Maps[(int)MaterialMapIndex.Albedo].Color = SceneRenderer.ToColor(color);
         return m;
     }

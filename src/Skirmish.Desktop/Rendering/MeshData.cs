@@ -18,6 +18,12 @@ internal sealed class MeshData
     public readonly List<uint> Colors = [];
     public readonly List<ushort> Indices = [];
 
+    /// <summary>Light-map coordinates, one a vertex when <see cref="LightMap"/> is set (filled by its <see cref="LightMapLayout.Pack"/>).</summary>
+    public readonly List<Vector2> Uvs2 = [];
+
+    /// <summary>Where the baked light of this mesh's quads goes; null for a mesh lit per pixel.</summary>
+    public LightMapLayout? LightMap { get; init; }
+
     public int VertexCount => Positions.Count;
 
     public bool HasRoomFor(int vertices) => Positions.Count + vertices <= MaxVertices;
@@ -99,6 +105,11 @@ internal sealed class MeshData
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(Indices.Count * sizeof(ushort)));
+        if (Uvs2.Count == n)
+        {
+            mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+            CollectionsMarshal.AsSpan(Uvs2).CopyTo(new Span<Vector2>(mesh.TexCoords2, n));
+        }
         CollectionsMarshal.AsSpan(Positions).CopyTo(new Span<Vector3>(mesh.Vertices, n));
         CollectionsMarshal.AsSpan(Normals).CopyTo(new Span<Vector3>(mesh.Normals, n));
         CollectionsMarshal.AsSpan(Uvs).CopyTo(new Span<Vector2>(mesh.TexCoords, n));

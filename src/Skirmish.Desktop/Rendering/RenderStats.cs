@@ -21,6 +21,14 @@ public sealed class RenderStats
 
     public int Rebuilds { get; internal set; }
 
+    /// <summary>Texels of the static level's light maps.</summary>
+    public long LightMapTexels { get; internal set; }
+
+    /// <summary>Bakes of light maps, whole or in part, and the time the last whole one took.</summary>
+    public int Bakes { get; internal set; }
+
+    public double LastWholeBakeMs { get; internal set; }
+
     internal void BeginFrame()
     {
         StaticBatchesDrawn = 0;

@@ -21,6 +21,9 @@ public sealed record RendererOptions
     /// <summary>The sun's shadow map (when the quality level allows it).</summary>
     public bool Shadows { get; init; } = true;
 
+    /// <summary>The static level's light baked into light maps (off: every surface lit per pixel).</summary>
+    public bool LightMaps { get; init; } = true;
+
     public static RendererOptions Plain { get; } = new()
     {
         FrustumCulling = false,

@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Comparison<StaticBatch> _byDistance = static (a, b) => a.SortKey.CompareTo(b.SortKey);
     private ShadowMap? _shadow;
     private readonly StaticSetWatch _watch = new();
+    private readonly LevelLightMaps _lightMaps = new();
+    private float _lightMapDensity;
     private Vector3 _shadowSun;
     private QualitySettings _quality = QualitySettings.For(2);
     private bool _shadowOn;
@@ -76,7 +78,7 @@ public sealed class SceneRenderer : IDisposable
         ApplyQuality(engine.Time.QualityLevel);
         CollectRenderers(engine);
         var env = FirstEnvironment(engine) ?? DefaultEnvironment;
-        _lights.BeginFrame(engine);
+        _lights.BeginFrame(engine, _options.LightMaps ? _lightMaps.Lights : null);
         if (!_lights.HasSun && _lights.Count == 0) _lights.UseDefaultSun();
 
         var view = ViewOf(engine);
@@ -87,19 +89,18 @@ public sealed class SceneRenderer : IDisposable
         var shadows = _options.Lighting && _options.Shadows && _quality.Shadows && _lights.HasSun && _lights.SunShadows;
         // The shadow map has its own target: drawn before this frame's target is bound.
         if (shadows) EnsureShadow();
+        var ambientSky = V(env.Ambient) * 0.85f + V(env.SkyTop) * 0.2f;
+        var ambientGround = V(env.Ambient) * 0.5f + V(env.SkyHorizon) * 0.06f;
+        var sunColor = _lights.HasSun ? _lights.SunColor * Math.Clamp(env.SunScale, 0, 4) : Vector3.Zero;
+        if (_options.Lighting && _options.LightMaps)
+            _lightMaps.Update(_batches, _lights, new BakeLight(ambientSky, ambientGround, _lights.SunDirection, sunColor, null), shadows ? _shadow : null, MaxLights, Stats);
         if (target is { } t) Raylib.BeginTextureMode(t);
         if (bandHeight > 0) Raylib.BeginScissorMode(0, bandTop, Raylib.GetScreenWidth(), bandHeight);
         FrameClear.Clear(SceneRenderer.ToColor(env.FogColor));
         var shadowOn = shadows && _shadow is { Valid: true };
         if (shadowOn) _materials.SetShadowTexture(_shadow!.Texture);
 
-        var sunColor = _lights.HasSun ? _lights.SunColor * Math.Clamp(env.SunScale, 0, 4) : Vector3.Zero;
-        var ambient = V(env.Ambient);
-        var skyTint = V(env.SkyTop);
-        _lit.BeginFrame(new LitFrame(view.Position,
-            ambient * 0.85f + skyTint * 0.2f,
-            ambient * 0.5f + V(env.SkyHorizon) * 0.06f,
-            _lights.SunDirection, sunColor,
+        _lit.BeginFrame(new LitFrame(view.Position, ambientSky, ambientGround, _lights.SunDirection, sunColor,
             fog, new Vector2(env.FogStart, _quality.Fog ? env.FogEnd : 1e6f),
             _shadow?.LightViewProjection ?? Matrix4x4.Identity, _shadow is null ? 0 : 1f / _shadow.Size));
         _shadowOn = shadowOn;
@@ -150,19 +151,30 @@ public sealed class SceneRenderer : IDisposable
         _shadow ??= new ShadowMap(_quality.ShadowMapSize);
         _shadowSun = _lights.SunDirection;
         _shadow.Render(_batches, _lights.SunDirection);
+        _lightMaps.ShadowChanged();
     }
+
+    /// <summary>Light-map texels a metre: fine enough for the shadow map's own texels where it has shadows, coarser for lamps alone.</summary>
+    private static float LightMapDensity(in QualitySettings q) => q.ShadowMapSize >= 2048 ? 8f : q.ShadowMapSize > 0 ? 4f : 2f;
 
     // ---- gathering ----------------------------------------------------------------------
 
     private void CollectRenderers(Engine engine)
     {
-        if (_watch.Update(engine, _dynamic, _staticScratch)) RebuildStatic();
+        var density = _options.Lighting && _options.LightMaps ? LightMapDensity(_quality) : 0f;
+        if (_watch.Update(engine, _dynamic, _staticScratch) | density != _lightMapDensity)
+        {
+            _lightMapDensity = density;
+            RebuildStatic();
+        }
     }
 
     private void RebuildStatic()
     {
+        LevelLightMaps.Unload(_batches);
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
-        var builder = new StaticGeometryBuilder(_primitives) { ChunkSize = _options.ChunkSize, CullHiddenFaces = _options.HiddenFaceRemoval };
+        _lightMaps.Reset();
+        var builder = new StaticGeometryBuilder(_primitives) { ChunkSize = _options.ChunkSize, CullHiddenFaces = _options.HiddenFaceRemoval, LightMapDensity = _lightMapDensity };
         _batches = builder.Build(_staticScratch);
         Stats.StaticBatches = _batches.Count;
         Stats.FacesBuilt = builder.FacesBuilt;
@@ -199,12 +211,14 @@ public sealed class SceneRenderer : IDisposable
             Material material;
             if (_options.Lighting)
             {
-                var lamps = _lights.Select(b.Bounds.Min, b.Bounds.Max, MaxLights);
+                // A light-mapped chunk takes only the lights its map does not hold.
+                var baked = _lightMaps.Active && b.LightMap.Id != 0;
+                var lamps = _lights.Select(b.Bounds.Min, b.Bounds.Max, MaxLights, baked ? LightSubset.Live : LightSubset.All);
                 var specular = MaterialSet.Specular(b.Texture);
-                var program = Program(lamps, specular, b.Emissive);
+                var program = Program(lamps, specular, b.Emissive, baked);
                 program.SetSurface(specular, false, Vector3.One);
                 _lights.Upload(program);
-                material = _materials.Lit(b.Texture, ColorRgba.White, program.Shader);
+                material = _materials.Lit(b.Texture, ColorRgba.White, program.Shader, baked ? b.LightMap : null);
             }
             else material = _materials.Plain(b.Texture);
             Raylib.DrawMesh(b.Mesh, material, Matrix4x4.Identity);
@@ -242,7 +256,7 @@ public sealed class SceneRenderer : IDisposable
             var mesh = _primitives.Gpu(r.Shape, d.Scaled);
             var lamps = _lights.SelectSphere(d.Centre, d.Radius, MaxLights);
             var specular = MaterialSet.Specular(r.Texture);
-            var program = Program(lamps, specular, r.Emissive);
+            var program = Program(lamps, specular, r.Emissive, baked: false);
             program.SetSurface(specular, true, d.Scaled * r.TextureScale);
             _lights.Upload(program);
             Raylib.DrawMesh(mesh, _materials.Lit(r.Texture, r.Color, program.Shader), Matrix4x4.Transpose(d.Model));
@@ -254,12 +268,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The program a draw needs: as many lamps as reach it, no cone test without a spot, no
     /// highlights on matt surfaces, and nothing but the texture and the fog on glowing ones (their
-    /// own colour replaces the light).
+    /// own colour replaces the light). A light-mapped chunk has no highlights (see <see cref="LitFeatures.Baked"/>).
     /// </summary>
-    private LitShader Program(int lamps, float specular, bool emissive)
+    private LitShader Program(int lamps, float specular, bool emissive, bool baked)
     {
         if (emissive) return _lit.Use(LitFeatures.Emissive, 0);
-        var f = LitFeatures.None;
+        var f = baked ? LitFeatures.Baked : LitFeatures.None;
         if (_shadowOn) f |= LitFeatures.Shadows;
         if (specular > 0.05f) f |= LitFeatures.Specular;
         if (_lights.SelectedSpots) f |= LitFeatures.Spots;
@@ -313,6 +327,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        LevelLightMaps.Unload(_batches);
         foreach (var b in _batches) Raylib.UnloadMesh(b.Mesh);
         _batches.Clear();
         _shadow?.Dispose();

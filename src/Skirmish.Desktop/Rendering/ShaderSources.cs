@@ -7,7 +7,8 @@ internal static class ShaderSources
 
     /// <summary>The lit surface's vertex shader; with shadows it also places the vertex in the sun's depth map.</summary>
     public static string LitVertex(LitFeatures features) =>
-        "#version 330\n" + ((features & LitFeatures.Shadows) != 0 ? "#define SHADOWS\n" : "") + LitVertexBody;
+        "#version 330\n" + ((features & LitFeatures.Shadows) != 0 ? "#define SHADOWS\n" : "")
+        + ((features & LitFeatures.Baked) != 0 ? "#define BAKED\n" : "") + LitVertexBody;
 
     private const string LitVertexBody = """
         in vec3 vertexPosition;
@@ -37,10 +38,17 @@ internal static class ShaderSources
         uniform mat4 lightVP;
         out vec3 shadowPos;
         #endif
+        #ifdef BAKED
+        in vec2 vertexTexCoord2;
+        out vec2 fragLightUv;
+        #endif
         void main()
         {
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+        #ifdef BAKED
+            fragLightUv = vertexTexCoord2;
+        #endif
             // What depends only on the normal and the distance is done per vertex: exact on the
             // flat faces that make up most of a level, and it spares the per-pixel budget.
             vertAmbient = mix(ambientGround, ambientSky, fragNormal.y * 0.5 + 0.5);
@@ -82,6 +90,7 @@ internal static class ShaderSources
         if ((features & LitFeatures.Specular) != 0) defines += "#define SPECULAR\n";
         if ((features & LitFeatures.Spots) != 0) defines += "#define SPOTS\n";
         if ((features & LitFeatures.Emissive) != 0) defines += "#define EMISSIVE\n";
+        if ((features & LitFeatures.Baked) != 0) defines += "#define BAKED\n";
         defines += $"#define LAMP_COUNT {lamps}\n";
         var calls = new System.Text.StringBuilder();
         for (var i = 0; i < lamps; i++)
@@ -102,6 +111,12 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         out vec4 finalColor;
+
+        #ifdef BAKED
+        in vec2 fragLightUv;
+        // The baked light, over 2.
+        uniform sampler2D lightMap;
+        #endif
 
         #ifdef SHADOWS
         in vec3 shadowPos;
@@ -184,7 +199,6 @@ internal static class ShaderSources
             // A glowing surface's own colour replaces the light.
             vec3 col = base * 1.5;
         #else
-            vec3 light = vertAmbient;
             vec3 n = normalize(fragNormal);
         #ifdef SPECULAR
             vec3 v = normalize(viewPos - fragPos);
@@ -192,6 +206,10 @@ internal static class ShaderSources
             vec3 v = vec3(0.0);
         #endif
             vec3 shineSum = vec3(0.0);
+        #ifdef BAKED
+            vec3 light = texture(lightMap, fragLightUv).rgb * 2.0;
+        #else
+            vec3 light = vertAmbient;
             // The sun's share is zero on faces turned from it (vertSun is clamped).
         #ifdef SHADOWS
             float sh = sunShadow();
@@ -201,6 +219,7 @@ internal static class ShaderSources
             light += sunColor * (vertSun * sh);
         #ifdef SPECULAR
             shineSum += sunColor * (shine(dot(n, normalize(v - sunDir))) * specular * (vertSun > 0.0 ? sh : 0.0));
+        #endif
         #endif
             LAMP_CALLS
             vec3 col = base * light;

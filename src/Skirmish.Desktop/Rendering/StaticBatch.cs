@@ -22,6 +22,12 @@ internal sealed class StaticBatch(Mesh mesh, BoundingBox bounds, SurfaceTexture 
 
     public bool CastShadows { get; init; } = true;
 
+    /// <summary>Where this mesh's quads keep their baked light; null when it is lit per pixel.</summary>
+    public LightMapLayout? LightMapLayout { get; init; }
+
+    /// <summary>The baked light (id 0 until the first bake).</summary>
+    public Texture2D LightMap { get; set; }
+
     /// <summary>Squared distance to the camera, set each frame for front-to-back order.</summary>
     public float SortKey { get; set; }
 }

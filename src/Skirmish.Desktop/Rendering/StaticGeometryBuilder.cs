@@ -17,6 +17,9 @@ internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
 
     public bool CullHiddenFaces { get; init; } = true;
 
+    /// <summary>Light-map texels a metre for axis-aligned boxes (0: every surface lit per pixel).</summary>
+    public float LightMapDensity { get; init; }
+
     public int FacesBuilt { get; private set; }
 
     public int FacesHidden { get; private set; }
@@ -40,7 +43,7 @@ internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
         for (var i = 0; i < boxes.Count; i++) hider[i] = boxOwners[i].Color.A >= 0.99f;
         var culler = CullHiddenFaces ? new BoxFaceCuller(boxes, hider) : null;
 
-        var chunks = new Dictionary<(int, int, SurfaceTexture, bool, bool, bool), List<MeshData>>();
+        var chunks = new Dictionary<(int, int, SurfaceTexture, bool, bool, bool, bool), List<MeshData>>();
         for (var i = 0; i < boxes.Count; i++)
         {
             var r = boxOwners[i];
@@ -49,8 +52,10 @@ internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
             var (min, max) = boxes[i];
             foreach (var piece in ChunkGrid.Split(min, max, faces, ChunkSize))
             {
-                var target = Target(chunks, r, (piece.Min + piece.Max) * 0.5f, 24);
+                var target = Target(chunks, r, (piece.Min + piece.Max) * 0.5f, 24, lightMapped: !r.Emissive && LightMapDensity > 0);
+                var first = target.VertexCount;
                 PrimitiveShapes.AddBox(target, piece.Min, piece.Max, SceneRenderer.ToColor(r.Color), piece.Faces, r.TextureScale);
+                target.LightMap?.AddQuads(target, first);
             }
             FacesBuilt += System.Numerics.BitOperations.PopCount((uint)faces);
         }
@@ -60,25 +65,30 @@ internal sealed class StaticGeometryBuilder(PrimitiveLibrary primitives)
         {
             var unit = primitives.Cpu(r.Shape, r.Size * r.Transform.LossyScale);
             var world = SceneRenderer.ModelMatrix(r);
-            var target = Target(chunks, r, Vector3.Transform(Vector3.Zero, world), unit.VertexCount);
+            var target = Target(chunks, r, Vector3.Transform(Vector3.Zero, world), unit.VertexCount, lightMapped: false);
             target.Append(unit, world, SceneRenderer.ToColor(r.Color), r.Size * r.Transform.LossyScale * r.TextureScale);
         }
 
         var batches = new List<StaticBatch>();
-        foreach (var ((_, _, texture, emissive, translucent, casts), list) in chunks)
+        foreach (var ((_, _, texture, emissive, translucent, casts, _), list) in chunks)
             foreach (var data in list)
-                if (data.VertexCount > 0) batches.Add(new StaticBatch(data.Upload(), data.Bounds(), texture, emissive) { Translucent = translucent, CastShadows = casts });
+            {
+                if (data.VertexCount == 0) continue;
+                data.LightMap?.Pack(data);
+                batches.Add(new StaticBatch(data.Upload(), data.Bounds(), texture, emissive) { Translucent = translucent, CastShadows = casts, LightMapLayout = data.LightMap });
+            }
         return batches;
     }
 
-    private MeshData Target(Dictionary<(int, int, SurfaceTexture, bool, bool, bool), List<MeshData>> chunks, MeshRenderer r, Vector3 centre, int vertices)
+    private MeshData Target(Dictionary<(int, int, SurfaceTexture, bool, bool, bool, bool), List<MeshData>> chunks, MeshRenderer r, Vector3 centre, int vertices, bool lightMapped)
     {
         var (cx, cz) = float.IsPositiveInfinity(ChunkSize)
             ? (0, 0)
             : ((int)MathF.Floor(centre.X / ChunkSize), (int)MathF.Floor(centre.Z / ChunkSize));
-        var key = (cx, cz, r.Texture, r.Emissive, r.Color.A < 0.99f, r.CastShadows);
+        // Other shapes go apart: only a box's flat quads have light-map blocks.
+        var key = (cx, cz, r.Texture, r.Emissive, r.Color.A < 0.99f, r.CastShadows, lightMapped);
         if (!chunks.TryGetValue(key, out var list)) chunks[key] = list = [];
-        if (list.Count == 0 || !list[^1].HasRoomFor(vertices)) list.Add(new MeshData());
+        if (list.Count == 0 || !list[^1].HasRoomFor(vertices)) list.Add(new MeshData { LightMap = lightMapped ? new LightMapLayout(LightMapDensity) : null });
         return list[^1];
     }
 

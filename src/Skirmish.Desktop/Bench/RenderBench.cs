@@ -70,6 +70,7 @@ public static class RenderBench
         var step = new FrameTimes();
         _drawAllocated = 0;
         _processorMs = new double[variants.Length];
+        _frameMs = new double[variants.Length, MeasuredFrames];
         Fly(engine, cameraObject, variants, step, screenshotDir);
 
         var fullTimes = variants[0].Times;
@@ -94,6 +95,9 @@ public static class RenderBench
             var t = variants[v].Times;
             output.WriteLine(Inv($"bench:   {variants[v].Name}: camera below 4 m median {t.Where(Low).Median:0.00} ms, p99 {t.Where(Low).P99:0.00} ms; above 8 m median {t.Where(High).Median:0.00} ms, p99 {t.Where(High).P99:0.00} ms"));
         }
+        // Where the worst frames are, against the plain draw of the same frame.
+        var slowest = Enumerable.Range(0, MeasuredFrames).OrderByDescending(i => _frameMs[0, i]).Take(6);
+        output.WriteLine("bench:   slowest full-scene frames (frame: full / plain ms, camera height): " + string.Join(", ", slowest.Select(i => Inv($"{i}: {_frameMs[0, i]:0.0} / {_frameMs[4, i]:0.0}, {CameraPath.Position(i / (float)MeasuredFrames).Y:0.0} m"))));
         if (LoadAverage() is { } load) output.WriteLine($"bench: machine load average while running: {load} (other processes share the software rasteriser's cores)");
         var verdict = fullTimes.P99 <= FrameTimes.BudgetMs ? "within" : "over";
         output.WriteLine(Inv($"bench: full scene p99 is {verdict} the 16.7 ms budget"));
@@ -105,6 +109,7 @@ public static class RenderBench
 
     private static long _drawAllocated;
     private static double[] _processorMs = [];
+    private static double[,] _frameMs = new double[0, 0];
 
     private static void Fly(Engine engine, GameObject cameraObject, (string Name, SceneRenderer? Renderer, FrameTimes Times)[] variants, FrameTimes step, string? screenshotDir)
     {
@@ -135,7 +140,7 @@ public static class RenderBench
                 if (screenshotDir is not null && v == 0 && PictureFrames.Contains(i))
                     ScreenCapture.Save(Path.Combine(screenshotDir, $"bench-full-{i}.png"));
                 Raylib.EndDrawing();
-                if (i >= 0) times.Add(clock.Elapsed.TotalMilliseconds + (v == 0 ? logic : 0));
+                if (i >= 0) times.Add(_frameMs[v, i] = clock.Elapsed.TotalMilliseconds + (v == 0 ? logic : 0));
                 if (i >= 0) _processorMs[v] += (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds;
                 if (i >= 0 && v == 0) _drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
             }

@@ -16,9 +16,19 @@ public static class BotScaling
     {
         if (onlyPerSide is { } only)
         {
-            // One count alone, for a profiler.
-            var e = BotBenchArena.Fight(only, 1);
-            for (var i = 0; i < seconds * 60; i++) e.Step(1 / 60f);
+            // One count alone, for a profiler: the fights the timed runs play, seed after seed.
+            // SKIRMISH_PERF_CONTROL names a profiler's control and answer pipes, "CONTROL,ACK"
+            // (perf record --control fifo:CONTROL,ACK -D -1): it samples the timed part of each
+            // fight only, and the fight waits for its answer.
+            var control = Environment.GetEnvironmentVariable("SKIRMISH_PERF_CONTROL");
+            for (var seed = 1; seed <= seeds; seed++)
+            {
+                var e = BotBenchArena.Fight(only, seed);
+                for (var i = 0; i < 60 * 8; i++) e.Step(1 / 60f);
+                Tell(control, "enable");
+                for (var i = 0; i < seconds * 60; i++) e.Step(1 / 60f);
+                Tell(control, "disable");
+            }
             return;
         }
         // Code paths compiled, and compiled again optimised, before anything is timed: the runtime
@@ -69,6 +79,14 @@ public static class BotScaling
             string.Join("  ", Enumerable.Range(1, seeds).Select(s => (Math.Log(m[(64, s)] / m[(4, s)]) / Math.Log(16)).ToString("0.00", inv)));
         output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(means)} (wall)");
         if (ThreadClock.Available) output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(cpuMeans)} (thread processor time)");
+    }
+
+    private static void Tell(string? pipes, string command)
+    {
+        if (pipes?.Split(',') is not [var control, var ack]) return;
+        using (var w = new StreamWriter(control)) w.WriteLine(command);
+        using var r = new StreamReader(ack);
+        r.ReadLine();
     }
 
     /// <summary>Where the fight stands: the same seed must give the same figures on any build.</summary>

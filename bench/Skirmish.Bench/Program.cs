@@ -45,7 +45,7 @@ if (args.Length > 0 && args[0] == "--allocations")
 }
 if (args.Length > 0 && args[0] == "--bots")
 {
-    // --bots [SEEDS] [SECONDS] [PER-SIDE]: frame cost of the arena fight by bot count and seed, without the harness.
+    // --bots [SEEDS] [SECONDS] [PER-SIDE]: frame cost of the arena fight by bot count and seed, without the harness; with PER-SIDE, that count alone over the seeds, for a profiler.
     var seeds = IntArg(1, 3);
     var secs = FloatArg(2, 10f);
     BotScaling.Run(seeds, secs, Console.Out, args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : null);

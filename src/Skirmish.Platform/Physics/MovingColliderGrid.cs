@@ -156,69 +156,85 @@ internal sealed class MovingColliderGrid
     }
 
     /// <summary>
-    /// Members in the columns a ray crosses whose bounds, widened by <paramref name="slack"/>, the
-    /// ray meets within <paramref name="length"/> (direction of unit length), in creation order:
-    /// every member the ray can meet, and a few it passes by. A crowd along a line of sight is
-    /// sorted only for the few the ray comes near.
+    /// Starts a walk along a ray (direction of unit length) through the columns members stand in,
+    /// nearest first: the members too large for columns whose bounds, widened by
+    /// <paramref name="slack"/>, the ray meets within <paramref name="length"/> go into
+    /// <paramref name="result"/> (cleared first); <see cref="NextRayColumn"/> adds the rest, a
+    /// column at a time, so a ray stopped short by the first body in a crowd reads no further.
     /// </summary>
-    public void QueryRay(Vector3 origin, Vector3 dir, float length, Vector3 slack, List<int> result)
+    public void StartRay(Vector3 origin, Vector3 dir, float length, Vector3 slack, List<int> result, out RayWalk walk)
     {
         Sync();
         result.Clear();
-        var now = NextStamp();
+        walk = default;
+        walk.Origin = origin;
+        walk.Dir = dir;
+        walk.Slack = slack;
+        walk.Stamp = NextStamp();
         foreach (var i in _large)
         {
-            _stamp[i] = now;
+            _stamp[i] = walk.Stamp;
             if (Crosses(i, origin, dir, length, slack)) result.Add(i);
         }
-        if (_extent.X1 >= _extent.X0 && ClipToExtent(origin, dir, length, out var t0, out var t1))
-            Walk(origin, dir, t0, t1, now, length, slack, result);
-        if (result.Count > 1) result.Sort();
+        if (_extent.X1 < _extent.X0 || !ClipToExtent(origin, dir, length, out var t0, out var t1))
+        {
+            walk.Done = true;
+            return;
+        }
+        var start = origin + dir * t0;
+        walk.X = Cell(start.X);
+        walk.Z = Cell(start.Z);
+        walk.StepX = dir.X > 0 ? 1 : dir.X < 0 ? -1 : 0;
+        walk.StepZ = dir.Z > 0 ? 1 : dir.Z < 0 ? -1 : 0;
+        walk.TDeltaX = walk.StepX != 0 ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
+        walk.TDeltaZ = walk.StepZ != 0 ? CellSize / MathF.Abs(dir.Z) : float.PositiveInfinity;
+        walk.TMaxX = walk.StepX > 0 ? t0 + ((walk.X + 1) * CellSize - start.X) / dir.X : walk.StepX < 0 ? t0 + (walk.X * CellSize - start.X) / dir.X : float.PositiveInfinity;
+        walk.TMaxZ = walk.StepZ > 0 ? t0 + ((walk.Z + 1) * CellSize - start.Z) / dir.Z : walk.StepZ < 0 ? t0 + (walk.Z * CellSize - start.Z) / dir.Z : float.PositiveInfinity;
+        walk.End = t1;
+        walk.Entry = t0;
+        // The extent bounds the walk; the guard only stops a walk that rounding sends astray.
+        walk.Guard = (_extent.X1 - _extent.X0 + 2) + (_extent.Z1 - _extent.Z0 + 2) + 2;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="result"/> the members first met in the walk's next column whose
+    /// widened bounds the ray meets within <paramref name="length"/>, and steps on; false, with
+    /// nothing added, once the walk is past its end or the column begins beyond
+    /// <paramref name="stopAfter"/> along the ray. Every member the ray can meet within that
+    /// distance has then been added: a point of the ray lies in its column when the ray is there.
+    /// </summary>
+    public bool NextRayColumn(ref RayWalk w, float length, float stopAfter, List<int> result)
+    {
+        if (w.Done || w.Entry > stopAfter || w.Guard-- <= 0) return false;
+        var bucket = _buckets[Bucket(w.X, w.Z)];
+        for (var k = 0; k < bucket.Count; k++)
+        {
+            var i = bucket[k];
+            if (_stamp[i] == w.Stamp) continue;
+            _stamp[i] = w.Stamp;
+            if (Crosses(i, w.Origin, w.Dir, length, w.Slack)) result.Add(i);
+        }
+        if (w.TMaxX < w.TMaxZ)
+        {
+            if (w.TMaxX > w.End) w.Done = true;
+            w.Entry = w.TMaxX;
+            w.X += w.StepX;
+            w.TMaxX += w.TDeltaX;
+        }
+        else
+        {
+            if (w.TMaxZ > w.End) w.Done = true;
+            w.Entry = w.TMaxZ;
+            w.Z += w.StepZ;
+            w.TMaxZ += w.TDeltaZ;
+        }
+        return true;
     }
 
     private bool Crosses(int i, Vector3 origin, Vector3 dir, float length, Vector3 slack)
     {
         var (lo, hi) = _bounds[i];
         return Shapes.RayAabb(origin, dir, lo - slack, hi + slack, length, out _, out _);
-    }
-
-    /// <summary>Cells along the ray between t0 and t1 on the ground plane (two-dimensional DDA).</summary>
-    private void Walk(Vector3 origin, Vector3 dir, float t0, float t1, int now, float length, Vector3 slack, List<int> result)
-    {
-        var start = origin + dir * t0;
-        var x = Cell(start.X);
-        var z = Cell(start.Z);
-        var stepX = dir.X > 0 ? 1 : dir.X < 0 ? -1 : 0;
-        var stepZ = dir.Z > 0 ? 1 : dir.Z < 0 ? -1 : 0;
-        var tDeltaX = stepX != 0 ? CellSize / MathF.Abs(dir.X) : float.PositiveInfinity;
-        var tDeltaZ = stepZ != 0 ? CellSize / MathF.Abs(dir.Z) : float.PositiveInfinity;
-        var tMaxX = stepX > 0 ? t0 + ((x + 1) * CellSize - start.X) / dir.X : stepX < 0 ? t0 + (x * CellSize - start.X) / dir.X : float.PositiveInfinity;
-        var tMaxZ = stepZ > 0 ? t0 + ((z + 1) * CellSize - start.Z) / dir.Z : stepZ < 0 ? t0 + (z * CellSize - start.Z) / dir.Z : float.PositiveInfinity;
-        // The extent bounds the walk; the guard only stops a walk that rounding sends astray.
-        var guard = (_extent.X1 - _extent.X0 + 2) + (_extent.Z1 - _extent.Z0 + 2) + 2;
-        while (guard-- > 0)
-        {
-            var bucket = _buckets[Bucket(x, z)];
-            for (var k = 0; k < bucket.Count; k++)
-            {
-                var i = bucket[k];
-                if (_stamp[i] == now) continue;
-                _stamp[i] = now;
-                if (Crosses(i, origin, dir, length, slack)) result.Add(i);
-            }
-            if (tMaxX < tMaxZ)
-            {
-                if (tMaxX > t1) break;
-                x += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                if (tMaxZ > t1) break;
-                z += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-        }
     }
 
     /// <summary>The part of the ray inside the box of cells members occupy (one cell of room each way).</summary>

@@ -32,6 +32,9 @@ public sealed class PhysicsWorld
 
     private static readonly Vector3 BoundsSlack = new(1e-3f);
 
+    // How far along a ray the moving index's walk may place a column boundary wrongly by rounding.
+    private static float WalkTolerance(float distance) => 0.01f + MathF.Abs(distance) * 1e-4f;
+
     /// <summary>Small gap kept between a swept capsule and what it touches.</summary>
     public const float ContactSkin = 0.005f;
 
@@ -107,27 +110,37 @@ public sealed class PhysicsWorld
         var dir = direction / len;
         var best = maxDistance;
         var found = _tree.Raycast(origin, dir, ref best, ref hit, hitTriggers, ignoreRoot);
-        // Only members whose bounds the ray meets within the level's hit come back: a nearer
-        // mover can only shorten the ray, and a member missed at this length is missed at any shorter.
-        _moving.QueryRay(origin, dir, best, BoundsSlack, _found);
-        foreach (var k in _found)
+        // Movers column by column along the ray, nearest first, until the columns begin beyond
+        // the nearest hit so far (and a hair, for the walk's rounding): nothing past there can be
+        // nearer. Out of creation order, so a tie goes to the earlier mover, as a scan in that
+        // order keeps the first of equals; the level's hit keeps a tie against any mover.
+        _moving.StartRay(origin, dir, best, BoundsSlack, _found, out var walk);
+        var bestMover = -1;
+        var next = 0;
+        do
         {
-            var c = _moving[k];
-            // Static trigger volumes answered in the tree.
-            if (c.GameObject.IsStatic) continue;
-            if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers)) continue;
-            if (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot)) continue;
-            // A ray that misses the member's bounds (a hair wider) misses its shape: a crowd along
-            // the way costs a box test each, not a turned-shape test each.
-            var (lo, hi) = _moving.BoundsOf(k);
-            if (!Shapes.RayAabb(origin, dir, lo - BoundsSlack, hi + BoundsSlack, best, out _, out _)) continue;
-            if (Shapes.Ray(c, origin, dir, best, out var t, out var n) && t < best)
+            for (; next < _found.Count; next++)
             {
-                best = t;
-                hit = new RaycastHit(c, origin + dir * t, n, t);
-                found = true;
+                var k = _found[next];
+                var c = _moving[k];
+                // Static trigger volumes answered in the tree.
+                if (c.GameObject.IsStatic) continue;
+                if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers)) continue;
+                if (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot)) continue;
+                // A ray that misses the member's bounds (a hair wider) misses its shape: a crowd along
+                // the way costs a box test each, not a turned-shape test each.
+                var (lo, hi) = _moving.BoundsOf(k);
+                if (!Shapes.RayAabb(origin, dir, lo - BoundsSlack, hi + BoundsSlack, best, out _, out _)) continue;
+                if (Shapes.Ray(c, origin, dir, best, out var t, out var n) && (t < best || (t == best && bestMover > k)))
+                {
+                    best = t;
+                    bestMover = k;
+                    hit = new RaycastHit(c, origin + dir * t, n, t);
+                    found = true;
+                }
             }
         }
+        while (_moving.NextRayColumn(ref walk, best, best + WalkTolerance(best), _found));
         return found;
     }
 

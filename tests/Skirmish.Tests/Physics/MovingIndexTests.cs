@@ -108,6 +108,29 @@ public class MovingIndexTests
     }
 
     [Fact]
+    public void A_tie_between_movers_on_a_ray_goes_to_the_first_made_whatever_order_the_index_holds_them_in()
+    {
+        var world = new KitWorld();
+        var physics = world.Engine.Physics;
+        GameObject Mover(string name)
+        {
+            var o = new GameObject(name);
+            o.Transform.Position = new Vector3(10, 1, 0);
+            o.AddComponent<BoxCollider>().Size = Vector3.One;
+            return world.Add(o);
+        }
+        var first = Mover("first");
+        Mover("second");
+        GameObject? Hit() => physics.Raycast(world.Engine, new Vector3(0, 1, 0), Vector3.UnitX, 50, out var hit) ? hit.Object : null;
+        Assert.Same(first, Hit());
+        // Away and back: the index now holds the first behind the second in their column.
+        first.Transform.Position = new Vector3(-30, 1, 20);
+        Hit();
+        first.Transform.Position = new Vector3(10, 1, 0);
+        Assert.Same(first, Hit());
+    }
+
+    [Fact]
     public void A_trigger_carried_by_a_moving_parent_reports_the_mover_it_reaches()
     {
         var world = new KitWorld();

@@ -54,22 +54,51 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         YamlMappingNode? user = null;
         if (dataDir is not null && Path.Combine(dataDir, SettingsFileName) is var settings && File.Exists(settings))
         {
-            user = ReadSettings(settings, out var error);
-            if (error is not null) log?.Write($"settings: {error}; the file is ignored");
+            user = ReadSettings(settings, out var error, out var readLines);
+            if (error is not null)
+                log?.Write(user is null ? $"settings: {error}; the file is ignored" : $"settings: {error}; the settings of lines 1 to {readLines} are used, the rest is ignored");
         }
         return new GameConfig(root!, ShippedName, user) { SettingsPath = dataDir is null ? null : Path.Combine(dataDir, SettingsFileName) };
     }
 
     private const string ShippedName = "content/" + FileName;
 
-    /// <summary>A player's settings file as a mapping; null with the reason (file and line) when it cannot be used.</summary>
-    public static YamlMappingNode? ReadSettings(string path, out ContentError? error)
+    /// <summary>
+    /// A player's settings file as a mapping, with the reason (file and line) when it is not wholly
+    /// usable. A file cut short (a crash or a full disk mid-write, an editor's half-saved copy) breaks
+    /// its YAML at the cut: the lines before it still hold the player's settings, so those are read
+    /// (<paramref name="readLines"/> of them). Null when nothing can be used.
+    /// </summary>
+    public static YamlMappingNode? ReadSettings(string path, out ContentError? error, out int readLines)
     {
         var errors = new List<ContentError>();
-        var root = Read(path, Path.GetFileName(path), errors);
+        var display = Path.GetFileName(path);
+        var root = Read(path, display, errors);
         error = errors.Count > 0 ? errors[0] : null;
-        return error is null ? root : null;
+        readLines = 0;
+        if (error is null) return root;
+        if (!error.Message.StartsWith(SyntaxProblem, StringComparison.Ordinal) || YamlGuard.ReadText(path, MaxFileBytes, out _) is not { } text) return null;
+        var lines = text.Split('\n');
+        // An error found at line N can begin in a line before it (a quote or bracket left open):
+        // each failed try cuts before its own error, a few times at most.
+        for (var (cut, tries) = (error.Line - 1, 0); cut > 0 && tries < 4; tries++)
+        {
+            var tried = new List<ContentError>();
+            var part = Parse(new StringReader(string.Join('\n', lines[..cut])), display, tried);
+            if (tried.Count == 0)
+            {
+                readLines = cut;
+                return part is { Children.Count: > 0 } ? part : null;
+            }
+            cut = Math.Min(cut - 1, tried[0].Line - 1);
+        }
+        return null;
     }
+
+    /// <inheritdoc cref="ReadSettings(string, out ContentError?, out int)"/>
+    public static YamlMappingNode? ReadSettings(string path, out ContentError? error) => ReadSettings(path, out error, out _);
+
+    private const string SyntaxProblem = "YAML syntax: ";
 
     /// <summary>Errors of a content folder's config.yaml, for the content check.</summary>
     internal static IReadOnlyList<ContentError> Check(string contentDir, string display)
@@ -193,11 +222,11 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         catch (YamlException ex)
         {
             var inner = ex.InnerException as YamlException ?? ex;
-            errors.Add(new ContentError(display, (int)inner.Start.Line, "YAML syntax: " + YamlGuard.Shorten(inner.Message)));
+            errors.Add(new ContentError(display, (int)inner.Start.Line, SyntaxProblem + YamlGuard.Shorten(inner.Message)));
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException or OverflowException)
         {
-            errors.Add(new ContentError(display, 0, "YAML syntax: " + YamlGuard.Shorten(ex.Message)));
+            errors.Add(new ContentError(display, 0, SyntaxProblem + YamlGuard.Shorten(ex.Message)));
         }
         return null;
     }

@@ -57,13 +57,16 @@ public static class SettingsFile
     private static YamlMappingNode ReadRoot(string path, ILog log)
     {
         if (!File.Exists(path)) return new YamlMappingNode();
-        if (GameConfig.ReadSettings(path, out var error) is { } root) return root;
+        var root = GameConfig.ReadSettings(path, out var error, out var readLines);
+        if (error is null) return root!;
         // The player's broken file is kept beside the new one rather than thrown away; an
-        // earlier kept file is never replaced.
+        // earlier kept file is never replaced. What could be read of it goes into the new one.
         var kept = KeptName(path);
         File.Copy(path, kept, overwrite: false);
-        log.Write($"settings: {error}; the file is not a mapping of settings, kept as {Path.GetFileName(kept)}");
-        return new YamlMappingNode();
+        log.Write(root is null
+            ? $"settings: {error}; the file is not a mapping of settings, kept as {Path.GetFileName(kept)}"
+            : $"settings: {error}; the file is kept as {Path.GetFileName(kept)} and its lines 1 to {readLines} carried over");
+        return root ?? new YamlMappingNode();
     }
 
     /// <summary>settings.yaml.bad, then settings.yaml.bad-2, -3 ... whichever is free.</summary>

@@ -82,6 +82,60 @@ public sealed class BadSettingsFileTests : IDisposable
         Assert.Equal(broken[2], File.ReadAllText(SettingsPath + ".bad-3"));
     }
 
+    // A player's file, each line's setting and the value it sets (not the default).
+    private static readonly (string Line, string Name, string Value)[] Full =
+    [
+        ("input:", "", ""),
+        ("  mouse_sensitivity: 2.5", GameSettings.MouseSensitivityName, "2.5"),
+        ("  invert_y: true", GameSettings.InvertYName, "true"),
+        ("video:", "", ""),
+        ("  field_of_view: 80", SettingKeys.FieldOfView, "80"),
+        ("  resolution: 1600x900", SettingKeys.Resolution, "1600x900"),
+        ("  render_scale: \"0.7\"", SettingKeys.RenderScale, "0.7"),
+        ("bot_difficulty: hard", GameSettings.DifficultyName, "hard"),
+        ("ui:", "", ""),
+        ("  crosshair_color: green", SettingKeys.CrosshairColor, "green"),
+        ("  hud_scale: 1.25", SettingKeys.HudScale, "1.25"),
+        ("comfort: {palette: tritanopia, subtitles: true}", SettingKeys.Palette, "tritanopia"),
+        ("audio:", "", ""),
+        ("  music_volume: 0.3", SettingKeys.MusicVolume, "0.3"),
+    ];
+
+    [Fact]
+    public void A_file_cut_short_anywhere_keeps_every_setting_on_a_whole_line_before_the_cut_and_the_whole_file_aside()
+    {
+        var text = string.Join('\n', Full.Select(f => f.Line)) + "\n";
+        for (var cut = 1; cut < text.Length; cut++)
+        {
+            File.Delete(SettingsPath + ".bad");
+            var bytes = System.Text.Encoding.UTF8.GetBytes(text[..cut]);
+            File.WriteAllBytes(SettingsPath, bytes);
+            var log = new MemoryLog();
+            var settings = GameSettings.Read(GameConfig.Load(_content, _data, log), SettingsPath, log);
+            var whole = text[..cut].Count(c => c == '\n');
+            for (var i = 0; i < whole; i++)
+                if (Full[i].Name.Length > 0) Assert.True(Full[i].Value == settings.Get(Full[i].Name), $"cut at {cut} ({text[..cut].Split('\n')[^1]}): {Full[i].Name} {settings.Get(Full[i].Name)}\n{string.Join('\n', log.Lines)}");
+            // A change saves what was read, and the file as it was lies beside it when it was broken.
+            settings.Set(SettingKeys.Subtitles, false);
+            if (File.Exists(SettingsPath + ".bad")) Assert.Equal(bytes, File.ReadAllBytes(SettingsPath + ".bad"));
+            var again = GameSettings.Read(GameConfig.Load(_content, _data, new MemoryLog()), SettingsPath, new MemoryLog());
+            for (var i = 0; i < whole; i++)
+                if (Full[i].Name.Length > 0) Assert.True(Full[i].Value == again.Get(Full[i].Name), $"cut at {cut}, saved: {Full[i].Name} {again.Get(Full[i].Name)}");
+        }
+    }
+
+    [Fact]
+    public void A_cut_file_says_which_lines_were_used()
+    {
+        File.WriteAllText(SettingsPath, "input:\n  invert_y: true\nvideo:\n  fullscreen: true\nui:\n  crosshair_color: \"gre");
+        var log = new MemoryLog();
+        var settings = GameSettings.Read(GameConfig.Load(_content, _data, log), SettingsPath, log);
+        Assert.True(settings.InvertY && settings.Fullscreen);
+        Assert.Contains(log.Lines, l => l.StartsWith("settings: settings.yaml:6: YAML syntax", StringComparison.Ordinal) && l.EndsWith("; the settings of lines 1 to 5 are used, the rest is ignored", StringComparison.Ordinal));
+        settings.Set(SettingKeys.Radar, true);
+        Assert.Contains(log.Lines, l => l.EndsWith("; the file is kept as settings.yaml.bad and its lines 1 to 5 carried over", StringComparison.Ordinal));
+    }
+
     /// <summary>Values in the wrong shape, each reported with the player's file and the line it is on.</summary>
     [Theory]
     [InlineData("video: [1, 2]\n", "settings: settings.yaml:1: video is a list, not a section holding fullscreen; using false")]

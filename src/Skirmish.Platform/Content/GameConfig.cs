@@ -78,10 +78,10 @@ public sealed class GameConfig : IReadOnlyDictionary<string, string>
         readLines = 0;
         if (error is null) return root;
         if (!error.Message.StartsWith(SyntaxProblem, StringComparison.Ordinal) || YamlGuard.ReadText(path, MaxFileBytes, out _) is not { } text) return null;
-        var lines = text.Split('\n');
+        var lines = text.Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
         // An error found at line N can begin in a line before it (a quote or bracket left open):
         // each failed try cuts before its own error, a few times at most.
-        for (var (cut, tries) = (error.Line - 1, 0); cut > 0 && tries < 4; tries++)
+        for (var (cut, tries) = (Math.Min(error.Line - 1, lines.Length), 0); cut > 0 && tries < 4; tries++)
         {
             var tried = new List<ContentError>();
             var part = Parse(new StringReader(string.Join('\n', lines[..cut])), display, tried);

@@ -6,11 +6,26 @@ namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
 /// The unit primitives, on the CPU for merging and on the GPU for drawing one by one. Capsules
-/// depend on their proportions (the caps stay round), so they are kept per rounded aspect.
+/// depend on their proportions (the caps stay round), so they are kept per rounded aspect. All
+/// are built when the library is made: a new proportion first seen in play (a figure's limb as a
+/// wave arrives) would otherwise build and upload its mesh inside a frame.
 /// </summary>
 internal sealed class PrimitiveLibrary : IDisposable
 {
-    private readonly Dictionary<(MeshShape, int), (MeshData Cpu, Mesh Gpu)> _meshes = [];
+    private const int MinAspect = 4;
+    private const int MaxAspect = 64;
+
+    private static readonly int ShapeCount = Enum.GetValues<MeshShape>().Length;
+
+    private readonly (MeshData Cpu, Mesh Gpu)[] _shapes = new (MeshData, Mesh)[ShapeCount];
+    private readonly (MeshData Cpu, Mesh Gpu)[] _capsules = new (MeshData, Mesh)[MaxAspect + 1];
+
+    public PrimitiveLibrary()
+    {
+        for (var s = 0; s < ShapeCount; s++)
+            if ((MeshShape)s != MeshShape.Capsule) _shapes[s] = Make(PrimitiveShapes.Build((MeshShape)s));
+        for (var a = MinAspect; a <= MaxAspect; a++) _capsules[a] = Make(PrimitiveShapes.Capsule(a / 4f));
+    }
 
     public MeshData Cpu(MeshShape shape, Vector3 size) => Get(shape, size).Cpu;
 
@@ -18,22 +33,19 @@ internal sealed class PrimitiveLibrary : IDisposable
 
     private (MeshData Cpu, Mesh Gpu) Get(MeshShape shape, Vector3 size)
     {
-        var aspectKey = 0;
-        if (shape == MeshShape.Capsule)
-        {
-            var width = MathF.Max(MathF.Max(size.X, size.Z), 1e-4f);
-            aspectKey = Math.Clamp((int)MathF.Round(size.Y / width * 4f), 4, 64);
-        }
-        if (_meshes.TryGetValue((shape, aspectKey), out var entry)) return entry;
-        var cpu = PrimitiveShapes.Build(shape, aspectKey / 4f);
-        entry = (cpu, cpu.Upload());
-        _meshes[(shape, aspectKey)] = entry;
-        return entry;
+        if (shape != MeshShape.Capsule) return _shapes[(int)shape < ShapeCount ? (int)shape : 0];
+        // Height over width in quarter steps.
+        var width = MathF.Max(MathF.Max(size.X, size.Z), 1e-4f);
+        return _capsules[Math.Clamp((int)MathF.Round(size.Y / width * 4f), MinAspect, MaxAspect)];
     }
+
+    private static (MeshData, Mesh) Make(MeshData cpu) => (cpu, cpu.Upload());
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in _meshes.Values) Raylib.UnloadMesh(gpu);
-        _meshes.Clear();
+        foreach (var (cpu, gpu) in _shapes) if (cpu is not null) Raylib.UnloadMesh(gpu);
+        foreach (var (cpu, gpu) in _capsules) if (cpu is not null) Raylib.UnloadMesh(gpu);
+        Array.Clear(_shapes);
+        Array.Clear(_capsules);
     }
 }

@@ -21,7 +21,10 @@ public sealed class TextCache : IDisposable
     private readonly Dictionary<Key, Entry> _entries = [];
     private readonly HashSet<Key> _pending = [];
     private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize);
-    private readonly KeptPicture _atlas = new(TextureFilter.Point);
+    private readonly KeptPicture _atlas = new(TextureFilter.Point, copied: true);
+    // The rows drawn into since the last copy to the shown picture (top-down, as the cells are placed).
+    private int _dirtyTop = int.MaxValue;
+    private int _dirtyBottom;
     private bool _failed;
     private int _frame;
     private int _clearedFrame = -1;
@@ -50,6 +53,7 @@ public sealed class TextCache : IDisposable
         foreach (var key in _pending) Make(fonts, key);
         Premultiplied.EndInto();
         _pending.Clear();
+        Publish();
     }
 
     /// <summary>Draws one line at <paramref name="pos"/> (rounded to whole pixels, as the font
@@ -69,7 +73,7 @@ public sealed class TextCache : IDisposable
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var source = new Rectangle(e.Cell.X, AtlasSize - e.Cell.Y - e.Cell.Height, e.Cell.Width, -e.Cell.Height);
-        Raylib.DrawTextureRec(_atlas.Target.Texture, source, new Vector2(MathF.Round(pos.X) - e.Margin, MathF.Round(pos.Y) - e.Margin), Color.White);
+        Raylib.DrawTextureRec(_atlas.Texture, source, new Vector2(MathF.Round(pos.X) - e.Margin, MathF.Round(pos.Y) - e.Margin), Color.White);
         Raylib.EndBlendMode();
     }
 
@@ -92,6 +96,7 @@ public sealed class TextCache : IDisposable
             _clearedFrame = _frame;
             Clears++;
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Dirty(0, AtlasSize);
             if (_packer.Place(w, h) is not { } fresh) return;
             cell = fresh;
         }
@@ -100,7 +105,22 @@ public sealed class TextCache : IDisposable
         key.Shadows.Draw(fonts, key.Line, origin, key.Size, key.Bold);
         fonts.Draw(key.Line, origin, key.Size, key.Bold, key.Color);
         _entries[key] = entry;
+        Dirty((int)cell.Y, (int)MathF.Ceiling(cell.Y + cell.Height));
         Made++;
+    }
+
+    private void Dirty(int top, int bottom)
+    {
+        _dirtyTop = Math.Min(_dirtyTop, top);
+        _dirtyBottom = Math.Max(_dirtyBottom, bottom);
+    }
+
+    /// <summary>Copies the rows drawn into to the picture the lines are shown from (its rows run bottom first).</summary>
+    private void Publish()
+    {
+        if (_dirtyBottom <= _dirtyTop) return;
+        _atlas.Publish(0, AtlasSize - _dirtyBottom, AtlasSize, _dirtyBottom - _dirtyTop);
+        (_dirtyTop, _dirtyBottom) = (int.MaxValue, 0);
     }
 
     private bool Ensure()

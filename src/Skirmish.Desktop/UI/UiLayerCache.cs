@@ -20,7 +20,7 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>Changed frames among the last eight beyond which the widgets are drawn directly.</summary>
     public const int MaxRecentChanges = 2;
 
-    private readonly KeptPicture _picture = new(TextureFilter.Point);
+    private readonly KeptPicture _picture = new(TextureFilter.Point, copied: true);
     private readonly LayerChanges _changes = new();
     private bool[] _covered = [];
     private int _cols;
@@ -61,6 +61,7 @@ public sealed class UiLayerCache : IDisposable
         ArgumentNullException.ThrowIfNull(list);
         Drawing = false;
         Premultiplied.EndInto();
+        _picture.PublishAll();
         Redraws++;
         Cover(list, hideTouch, _picture.Target.Texture.Width, _picture.Target.Texture.Height);
     }
@@ -112,7 +113,7 @@ public sealed class UiLayerCache : IDisposable
     /// <summary>Copies the covered squares, a run of neighbours in a row at a time.</summary>
     public void Copy()
     {
-        var t = _picture.Target.Texture;
+        var t = _picture.Texture;
         var (w, h) = (t.Width, t.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var row = 0; row < _rows; row++)

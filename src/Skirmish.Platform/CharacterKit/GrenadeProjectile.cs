@@ -24,7 +24,10 @@ public sealed class GrenadeProjectile : Component, ITrackedComponent
     public GameObject? Thrower;
 
     private float _age;
-    private readonly List<Collider> _overlaps = [];
+
+    // A blast's scratch, kept per thread rather than made by every grenade: a thrown grenade is a
+    // new object each time. Taken while a blast runs, in case a victim's death sets off another.
+    [ThreadStatic] private static BlastScratch? _scratch;
 
     public bool Exploded { get; private set; }
 
@@ -91,10 +94,13 @@ public sealed class GrenadeProjectile : Component, ITrackedComponent
         NoiseEvents.For(Engine).Emit(Engine, center, 80, Team.Player, Thrower, NoiseKind.Blast);
         Engine.Services.Effects.Spawn(Rendering.EffectKind.Explosion, center, Vector3.UnitY, BlastRadius / 4);
         Engine.Services.Effects.Spawn(Rendering.EffectKind.Smoke, center, Vector3.UnitY, BlastRadius / 3);
-        Engine.Physics.OverlapSphere(Engine, center, BlastRadius, _overlaps);
+        var scratch = _scratch ?? new BlastScratch();
+        _scratch = null;
+        var overlaps = scratch.Overlaps;
+        var best = scratch.Best;
+        Engine.Physics.OverlapSphere(Engine, center, BlastRadius, overlaps);
         // One blast per victim, at its nearest collider: a bot's head and body are one bot.
-        var best = new Dictionary<IDamageable, (float Distance, Vector3 Point)>();
-        foreach (var c in _overlaps)
+        foreach (var c in overlaps)
         {
             var victim = c.GameObject.GetComponentInParent<Bot>() as IDamageable ?? c.GameObject.GetComponentInParent<IDamageable>();
             if (victim is null) continue;
@@ -109,6 +115,9 @@ public sealed class GrenadeProjectile : Component, ITrackedComponent
             dir = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : Vector3.UnitY;
             victim.TakeDamage(new DamageInfo(DamageAt(d), point, dir, Thrower, Team.Player, DamageKind.Blast));
         }
+        overlaps.Clear();
+        best.Clear();
+        _scratch = scratch;
         Engine.Destroy(GameObject);
     }
 

@@ -39,8 +39,26 @@ public sealed class KillFeed : HudPiece
         for (var i = _lines.Count - 1; i >= 0; i--)
             if (now - _lines[i].Time > LineSeconds) { _lines.RemoveAt(i); changed = true; }
         while (_lines.Count > MaxLines) { _lines.RemoveAt(0); changed = true; }
-        // The text is built again only when a line comes or goes: no string a frame.
-        if (changed) _text.Text = string.Join("\n", _lines.Select(l => l.Line));
+        // The text is built again only when a line comes or goes: no string a frame, and only the
+        // text itself when it is.
+        if (changed) _text.Text = Joined();
+    }
+
+    private string Joined()
+    {
+        if (_lines.Count == 0) return "";
+        var length = _lines.Count - 1;
+        foreach (var (line, _) in _lines) length += line.Length;
+        return string.Create(length, _lines, static (span, lines) =>
+        {
+            var at = 0;
+            for (var i = 0; i < lines.Count; i++)
+            {
+                if (i > 0) span[at++] = '\n';
+                lines[i].Line.AsSpan().CopyTo(span[at..]);
+                at += lines[i].Line.Length;
+            }
+        });
     }
 
     /// <summary>What the feed calls the player; a profile name may be set by the game.</summary>
@@ -61,8 +79,8 @@ public sealed class KillFeed : HudPiece
                 ? (w.DisplayName.Length > 0 ? w.DisplayName : w.Name)
                 : "rifle",
         };
-        if (hit.Headshot && hit.Kind == DamageKind.Bullet) weapon += ", headshot";
-        return killer + " [" + weapon + "] " + NameOf(victim.GameObject);
+        // One string for the line, the headshot's mark included.
+        return string.Concat(killer, " [", weapon, hit.Headshot && hit.Kind == DamageKind.Bullet ? ", headshot] " : "] ", NameOf(victim.GameObject));
     }
 
     private string NameOf(GameObject o) =>

@@ -11,7 +11,7 @@ namespace Skirmish.Bench;
 /// <summary>
 /// Bytes allocated a frame in steady headless play, by part of the frame: a shipped scene with
 /// the bots fighting and the player (who cannot die) turning, once standing still and once firing
-/// without pause (ammunition topped up) and throwing a grenade every few seconds, so shots,
+/// without pause (the reserve filled when it runs low) and throwing a grenade every few seconds, so shots,
 /// impacts, sounds, grenades, kills and the HUD's logic all run. The figures are taken after a
 /// warm-up, on the game thread by part and over every thread in all.
 /// </summary>
@@ -83,8 +83,10 @@ public static class SteadyAllocations
                 meter.Recording = true;
                 all = GC.GetTotalAllocatedBytes(precise: true);
             }
-            // Always something to fire and throw; plain field writes, nothing allocated.
-            if (weapons.Current is { } gun) gun.Ammo = Math.Max(gun.Ammo, 500);
+            // Always something to fire and throw; plain field writes, nothing allocated. The reserve
+            // is filled only when it runs low, so it counts down magazine by magazine as in play
+            // (kept full, the readout showed the same few counts and never a new one).
+            if (weapons.Current is { } gun && gun.Ammo < 2 * gun.MagazineSize) gun.Ammo += 300;
             if (weapons.GrenadeWeapon is { } g) g.Ammo = Math.Max(g.Ammo, 5);
             engine.Input.SetScriptButton("Throw Grenade", firing && i % GrenadeEveryFrames == 0);
             var before = GC.GetAllocatedBytesForCurrentThread();

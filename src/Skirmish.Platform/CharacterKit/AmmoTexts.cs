@@ -9,7 +9,9 @@ public sealed class AmmoTexts
     // A cap so counts that never repeat (a script setting huge reserves) cannot grow it for ever.
     private const int Capacity = 2048;
 
-    private readonly Dictionary<(int Loaded, int Reserve, bool ShowLoaded), string> _texts = [];
+    // Made at its full size with the weapons: grown in play, each step of its growth cost more
+    // than the texts it held (in play the reserve falls with every magazine, so each count is new).
+    private readonly Dictionary<(int Loaded, int Reserve, bool ShowLoaded), string> _texts = new(Capacity);
 
     public string For(int loaded, int reserve, bool showLoaded)
     {

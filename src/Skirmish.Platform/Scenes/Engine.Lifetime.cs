@@ -104,11 +104,12 @@ public sealed partial class Engine
         var scene = (parent?.GameObject.Scene ?? template.Scene ?? ActiveScene) ?? throw new InvalidOperationException("no scene to clone into");
         var copy = TakePrepared(template) ?? Cloner.Clone(template);
         if (parent is null) scene.AddRoot(copy);
-        else { parent.AttachChildQuiet(copy.Transform); foreach (var o in copy.SelfAndDescendants()) o.Scene = scene; }
+        else { parent.AttachChildQuiet(copy.Transform); copy.SetSceneInTree(scene); }
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
-        // Creation follows the copy's own active flags, as for any object that becomes active.
-        foreach (var o in copy.SelfAndDescendants()) o.RecomputeHierarchyQuiet();
+        // Creation follows the copy's own active flags, as for any object that becomes active
+        // (the walk goes down the whole copy by itself).
+        copy.RecomputeHierarchyQuiet();
         ActivateCreated(copy);
         return copy;
     }
@@ -216,7 +217,7 @@ public sealed partial class Engine
     {
         scene.Engine = this;
         scene.IsLoaded = true;
-        foreach (var r in scene.Roots) foreach (var o in r.SelfAndDescendants()) o.Scene = scene;
+        foreach (var r in scene.Roots) r.SetSceneInTree(scene);
         foreach (var r in scene.Roots) r.RecomputeHierarchyQuiet();
         foreach (var r in scene.Roots.ToList()) ActivateCreated(r);
     }

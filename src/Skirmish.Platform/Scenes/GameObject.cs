@@ -190,6 +190,14 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Puts this subtree in a scene, walking it without an enumerator.</summary>
+    internal void SetSceneInTree(Scene? scene)
+    {
+        Scene = scene;
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.SetSceneInTree(scene);
+    }
+
     /// <summary>Adds this subtree to a list in the order of <see cref="SelfAndDescendants"/>, without an enumerator.</summary>
     internal void CollectSelfAndDescendants(List<GameObject> into)
     {

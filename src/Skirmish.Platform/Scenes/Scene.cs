@@ -24,7 +24,7 @@ public sealed class Scene
     public void AddRoot(GameObject obj)
     {
         if (!_roots.Contains(obj)) _roots.Add(obj);
-        foreach (var o in obj.SelfAndDescendants()) o.Scene = this;
+        obj.SetSceneInTree(this);
     }
 
     internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);

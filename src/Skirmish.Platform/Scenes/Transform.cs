@@ -248,7 +248,7 @@ public sealed class Transform
         if (keepWorld) { Position = pos; Rotation = rot; }
         var newScene = parent?.GameObject.Scene ?? scene;
         if (newScene is not null && GameObject.Scene != newScene)
-            foreach (var o in GameObject.SelfAndDescendants()) o.Scene = newScene;
+            GameObject.SetSceneInTree(newScene);
         GameObject.RefreshHierarchy();
         if (newScene?.Engine is { } engine && GameObject.ActiveInHierarchy) engine.ActivateCreated(GameObject);
     }

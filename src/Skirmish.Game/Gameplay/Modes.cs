@@ -15,11 +15,13 @@ internal static class Modes
     public static bool AnyMap => Main_Menu.dust1 == 1 || Main_Menu.dust2 == 1 || Main_Menu.zkitaly == 1 || Main_Menu.zkoffice == 1;
 
     /// <summary>The finish objects of the maps whose flag is 1, in the fixed test order.</summary>
-    public static IEnumerable<string> SetMaps()
+    /// <remarks>One array kept for each set of flags: a kill asks for it every time.</remarks>
+    public static string[] SetMaps()
     {
-        if (Main_Menu.dust1 == 1) yield return "dust1";
-        if (Main_Menu.dust2 == 1) yield return "dust2";
-        if (Main_Menu.zkitaly == 1) yield return "zkitaly";
-        if (Main_Menu.zkoffice == 1) yield return "zkoffice";
+        var key = (Main_Menu.dust1 == 1 ? 1 : 0) | (Main_Menu.dust2 == 1 ? 2 : 0) | (Main_Menu.zkitaly == 1 ? 4 : 0) | (Main_Menu.zkoffice == 1 ? 8 : 0);
+        return SetMapsBy[key] ??= [.. MapNames.Where((_, i) => (key & (1 << i)) != 0)];
     }
+
+    private static readonly string[] MapNames = ["dust1", "dust2", "zkitaly", "zkoffice"];
+    private static readonly string[]?[] SetMapsBy = new string[]?[1 << MapNames.Length];
 }

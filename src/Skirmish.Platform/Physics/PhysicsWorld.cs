@@ -89,9 +89,11 @@ public sealed class PhysicsWorld
     {
         _movingStale = false;
         _movingMembers.Clear();
-        foreach (var comp in engine.Tracked<Collider>())
+        // By index: a foreach over the read-only list boxed its enumerator at every rebuild.
+        var colliders = engine.Tracked<Collider>();
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var c = (Collider)comp;
+            var c = (Collider)colliders[i];
             if (c.IsTrigger || !c.GameObject.IsStatic) _movingMembers.Add(c);
         }
         _moving.Rebuild(_movingMembers, this);

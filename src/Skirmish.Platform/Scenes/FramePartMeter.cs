@@ -12,6 +12,9 @@ public sealed class FramePartMeter
     private readonly Dictionary<(string Part, Type? Type), (int Times, long Largest)> _times = new(256);
     private long _mark = GC.GetAllocatedBytesForCurrentThread();
 
+    // The tables' key comparer is made by their first look-up: now, not inside a counted frame.
+    public FramePartMeter() => _bytes.ContainsKey(("", null));
+
     /// <summary>While false, nothing is added up (the warm-up); what was allocated before it turns
     /// on (the reading of the last figures, say) is nobody's.</summary>
     public bool Recording

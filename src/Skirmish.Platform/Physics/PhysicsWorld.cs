@@ -26,6 +26,12 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _movingMembers = [];
     private readonly List<int> _found = [];
     private readonly List<int> _triggerFound = [];
+    private readonly List<Collider> _counted = [];
+    private Func<Collider, bool>? _countedBy;
+    private int _countedStructure;
+    private int _countedBuild = -1;
+    private long _countedFrame = -1;
+    private int _movingBuilds;
     private Engine? _builtFor;
     private int _builtVersion = -1;
     private bool _movingStale = true;
@@ -97,6 +103,7 @@ public sealed class PhysicsWorld
             if (c.IsTrigger || !c.GameObject.IsStatic) _movingMembers.Add(c);
         }
         _moving.Rebuild(_movingMembers, this);
+        _movingBuilds++;
     }
 
     /// <summary>How often the static tree was built, for tests and diagnostics.</summary>
@@ -186,11 +193,27 @@ public sealed class PhysicsWorld
     /// Whether a solid collider of a moving object (not static, not a trigger, enabled, not under
     /// <paramref name="ignoreRoot"/>) that <paramref name="counts"/> accepts has bounds meeting the
     /// box: among what a sweep through the box tests, everything but the static level.
+    /// <paramref name="counts"/> must answer from where the collider hangs and the components on it
+    /// and above it only: its answers are kept until an object anywhere changes its parent, its
+    /// components or its static flag.
     /// </summary>
     public bool AnyMovingSolidIn(Engine engine, Vector3 min, Vector3 max, Func<Collider, bool> counts, GameObject? ignoreRoot = null)
     {
         ArgumentNullException.ThrowIfNull(counts);
         Refresh(engine);
+        if (CountedMovers(engine, counts) is { } counted)
+        {
+            // The few movers it accepts (in a fight of bots alone, none), not every body in the box.
+            _moving.Sync();
+            var box = (min, max);
+            foreach (var c in counted)
+            {
+                if (!Shapes.BoundsOverlap(box, _moving.BoundsOf(c.GridSlot))) continue;
+                if (!c.IsActiveAndEnabled || (ignoreRoot is not null && IsUnder(c.GameObject, ignoreRoot))) continue;
+                return true;
+            }
+            return false;
+        }
         _moving.QueryAnyOrder(min, max, _found);
         foreach (var k in _found)
         {
@@ -199,6 +222,29 @@ public sealed class PhysicsWorld
             if (counts(c)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The solid movers <paramref name="counts"/> accepts, kept while the moving index and the
+    /// scene's structure stay as they were; gathered again at most once a frame (null when the
+    /// structure changed again within the frame: the caller asks the index instead).
+    /// </summary>
+    private List<Collider>? CountedMovers(Engine engine, Func<Collider, bool> counts)
+    {
+        var structure = SceneStructure.Version;
+        if (ReferenceEquals(counts, _countedBy) && structure == _countedStructure && _movingBuilds == _countedBuild) return _counted;
+        if (_countedFrame == engine.FrameCount) return null;
+        _countedFrame = engine.FrameCount;
+        _countedBy = counts;
+        _countedStructure = structure;
+        _countedBuild = _movingBuilds;
+        _counted.Clear();
+        for (var i = 0; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            if (!c.GameObject.IsStatic && !c.IsTrigger && counts(c)) _counted.Add(c);
+        }
+        return _counted;
     }
 
     /// <summary>Solid colliders that a capsule overlaps.</summary>
@@ -359,5 +405,8 @@ public sealed class PhysicsWorld
         _moving.Clear();
         _movingMembers.Clear();
         _movingStale = true;
+        _movingBuilds++;
+        _countedBy = null;
+        _counted.Clear();
     }
 }

@@ -22,7 +22,18 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Static geometry may be merged by the renderer and never moves.</summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            SceneStructure.Changed();
+        }
+    }
+
+    private bool _isStatic;
 
     public Transform Transform { get; }
 
@@ -94,6 +105,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         _components.Add(component);
+        SceneStructure.Changed();
         if (ActiveInHierarchy && Engine is { } engine) engine.CreateIfNeeded(component);
         return component;
     }
@@ -103,6 +115,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        SceneStructure.Changed();
     }
 
     public T? GetComponent<T>() where T : class
@@ -208,5 +221,9 @@ public sealed class GameObject
 
     public override string ToString() => Path;
 
-    internal void RemoveComponentsForDestroy() => _components.Clear();
+    internal void RemoveComponentsForDestroy()
+    {
+        _components.Clear();
+        SceneStructure.Changed();
+    }
 }

@@ -242,6 +242,7 @@ public sealed class Transform
         if (Parent is null) scene?.RemoveRoot(GameObject);
         else Parent._children.Remove(this);
         Parent = parent;
+        SceneStructure.Changed();
         if (parent is null) scene?.AddRoot(GameObject);
         else parent._children.Add(this);
         if (!_dirty) MarkDirty();
@@ -258,6 +259,7 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        SceneStructure.Changed();
         if (!child._dirty) child.MarkDirty();
     }
 
@@ -265,6 +267,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneStructure.Changed();
         if (!_dirty) MarkDirty();
     }
 }

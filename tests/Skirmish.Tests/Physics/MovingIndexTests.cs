@@ -130,6 +130,46 @@ public class MovingIndexTests
         Assert.Same(first, Hit());
     }
 
+    // What a bot's sweep asks: a mover with no marked object on or above it.
+    private static readonly Func<Collider, bool> Unmarked = static c => c.GameObject.GetComponentInParent<Skirmish.Tests.Engine.Recorder>() is null;
+
+    [Fact]
+    public void A_question_about_where_a_mover_hangs_is_answered_afresh_as_soon_as_that_changes()
+    {
+        var world = new KitWorld();
+        var physics = world.Engine.Physics;
+        var carrier = new GameObject("carrier");
+        carrier.AddComponent<Skirmish.Tests.Engine.Recorder>();
+        var box = new GameObject("box");
+        box.Transform.LocalPosition = new Vector3(0, 1, 0);
+        box.AddComponent<BoxCollider>();
+        box.Transform.SetParent(carrier.Transform, false);
+        world.Add(carrier);
+        var far = world.Add(new GameObject("far"));
+        far.Transform.Position = new Vector3(50, 0, 0);
+        world.Step();
+        bool Near() => physics.AnyMovingSolidIn(world.Engine, new Vector3(-1, 0, -1), new Vector3(1, 2, 1), Unmarked);
+        // Each change in a frame of its own, the answer asked just before it (and kept): the kept
+        // answer must not outlive the change.
+        var steps = new (string Change, Action Make, bool Near)[]
+        {
+            ("under a marked carrier", () => { }, false),
+            ("moved under an unmarked object, staying where it is", () => box.Transform.SetParent(far.Transform, keepWorld: true), true),
+            ("made static", () => box.IsStatic = true, false),
+            ("moving again", () => box.IsStatic = false, true),
+            ("its collider a trigger", () => box.GetComponent<BoxCollider>()!.IsTrigger = true, false),
+            ("solid again", () => box.GetComponent<BoxCollider>()!.IsTrigger = false, true),
+            ("marked itself", () => box.AddComponent<Skirmish.Tests.Engine.Recorder>(), false),
+        };
+        foreach (var (change, make, near) in steps)
+        {
+            world.Step();
+            Near();
+            make();
+            Assert.True(near == Near(), change);
+        }
+    }
+
     [Fact]
     public void A_trigger_carried_by_a_moving_parent_reports_the_mover_it_reaches()
     {

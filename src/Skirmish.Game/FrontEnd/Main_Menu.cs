@@ -164,10 +164,14 @@ public partial class Main_Menu : Component
             Engine.Sound.ListenerVolume = s1.Value;
         }
 
-        if (Engine.Input.GetKey(Platform.Input.KeyCode.Escape) && !inLevelSelection) Engine.App.Quit();
+        if (Engine.Input.GetKey(Platform.Input.KeyCode.Escape) && !inLevelSelection && !Loading) Engine.App.Quit();
 
         ShowTotals();
     }
+
+    // While a mode's loading panel or the loading screen covers the menu the back key is not the
+    // menu's: the panel has its own CANCEL, and a press meant for it must not close the game.
+    private bool Loading => zombiemod is { ActiveInHierarchy: true } || multimode is { ActiveInHierarchy: true } || Engine.Loader.Loading is not null;
 
     private void ShowTotals()
     {

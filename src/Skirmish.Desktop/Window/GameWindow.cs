@@ -78,12 +78,15 @@ public sealed class GameWindow : IDisposable
         if (_mode == SettingKeys.ExclusiveFullscreen) Raylib.ToggleFullscreen();
         if (ParseSize(size) is var (w, h) && mode != SettingKeys.Borderless)
         {
+            var monitor = Raylib.GetCurrentMonitor();
+            var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            // A window larger than its screen hides its own buttons past the edges.
+            if (mode == SettingKeys.Windowed) (w, h) = FitOn(mw, mh, w, h);
             Raylib.SetWindowSize(w, h);
             // A window made larger keeps its old top-left corner and would hang off the screen.
             if (mode == SettingKeys.Windowed)
             {
-                var monitor = Raylib.GetCurrentMonitor();
-                var (x, y) = CentredOn(Raylib.GetMonitorPosition(monitor), Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), w, h);
+                var (x, y) = CentredOn(Raylib.GetMonitorPosition(monitor), mw, mh, w, h);
                 Raylib.SetWindowPosition(x, y);
             }
         }
@@ -97,6 +100,10 @@ public sealed class GameWindow : IDisposable
     /// monitor or larger starts at the monitor's top-left corner, so its title bar stays on it.</summary>
     public static (int X, int Y) CentredOn(System.Numerics.Vector2 monitorAt, int monitorWidth, int monitorHeight, int width, int height) =>
         ((int)monitorAt.X + Math.Max(0, (monitorWidth - width) / 2), (int)monitorAt.Y + Math.Max(0, (monitorHeight - height) / 2));
+
+    /// <summary>A window's size no larger than its monitor (of an unknown size, 0: as asked).</summary>
+    public static (int Width, int Height) FitOn(int monitorWidth, int monitorHeight, int width, int height) =>
+        (monitorWidth > 0 ? Math.Min(width, monitorWidth) : width, monitorHeight > 0 ? Math.Min(height, monitorHeight) : height);
 
     /// <summary>"1920x1080" as numbers; null for anything else.</summary>
     public static (int Width, int Height)? ParseSize(string text)

@@ -34,4 +34,12 @@ public class WindowPacingTests
     [InlineData(1920, 2560, 1440, 1920, 1080, 2240, 180)]
     public void A_resized_window_is_centred_on_its_monitor(int monitorX, int monitorW, int monitorH, int w, int h, int x, int y) =>
         Assert.Equal((x, y), GameWindow.CentredOn(new System.Numerics.Vector2(monitorX, 0), monitorW, monitorH, w, h));
+
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720, 1280, 720)]
+    [InlineData(1280, 720, 1920, 1080, 1280, 720)]
+    [InlineData(1366, 768, 1600, 900, 1366, 768)]
+    [InlineData(0, 0, 1600, 900, 1600, 900)]
+    public void A_window_is_never_made_larger_than_its_monitor(int monitorW, int monitorH, int w, int h, int fitW, int fitH) =>
+        Assert.Equal((fitW, fitH), GameWindow.FitOn(monitorW, monitorH, w, h));
 }

@@ -77,8 +77,21 @@ public static class BotScaling
         }
         string Exponents(Dictionary<(int, int), double> m) =>
             string.Join("  ", Enumerable.Range(1, seeds).Select(s => (Math.Log(m[(64, s)] / m[(4, s)]) / Math.Log(16)).ToString("0.00", inv)));
+        // The end points alone carry each one's noise (a frame of 8 bots is some 10 microseconds);
+        // a least-squares line through every count's logarithm weighs them all.
+        string Fits(Dictionary<(int, int), double> m) =>
+            string.Join("  ", Enumerable.Range(1, seeds).Select(s => Slope(PerSide.Select(n => (Math.Log(n * 2), Math.Log(m[(n, s)])))).ToString("0.00", inv)));
         output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(means)} (wall)");
         if (ThreadClock.Available) output.WriteLine($"exponent 8 -> 128 bots by seed: {Exponents(cpuMeans)} (thread processor time)");
+        output.WriteLine($"exponent fitted over 8..128 bots by seed: {Fits(means)} (wall)");
+    }
+
+    private static double Slope(IEnumerable<(double X, double Y)> points)
+    {
+        var p = points.ToArray();
+        var mx = p.Average(q => q.X);
+        var my = p.Average(q => q.Y);
+        return p.Sum(q => (q.X - mx) * (q.Y - my)) / p.Sum(q => (q.X - mx) * (q.X - mx));
     }
 
     private static void Tell(string? pipes, string command)

@@ -13,6 +13,13 @@ namespace Skirmish.Platform.CharacterKit;
 /// </summary>
 public sealed partial class PlayerCharacter : Component
 {
+    private static int _made;
+
+    public PlayerCharacter() => Interlocked.Increment(ref _made);
+
+    /// <summary>Whether a player character was ever made in this process: none, no scene holds one.</summary>
+    internal static bool AnyMade => Volatile.Read(ref _made) > 0;
+
     private MotorState _motorState;
     private ICharacterWorld? _world;
     private float _yaw;

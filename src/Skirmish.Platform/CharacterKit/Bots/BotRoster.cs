@@ -72,7 +72,8 @@ public sealed class BotRoster
         if (_player is null && engine.Time.UnscaledTime >= _nextPlayerSearch)
         {
             _nextPlayerSearch = engine.Time.UnscaledTime + 0.5f;
-            _player = engine.FirstComponent<PlayerCharacter>();
+            // A fight of bots alone (a bench, a backdrop) need not walk every object to find nobody.
+            _player = PlayerCharacter.AnyMade ? engine.FirstComponent<PlayerCharacter>() : null;
         }
         if (_player is { IsDead: false, IsActiveAndEnabled: true } pc)
         {

@@ -246,10 +246,12 @@ public partial class InputControl : Component, ICharacterInput
 
     private void AutoFireTest()
     {
+        // Off (as the play-through agent plays): no ray, a quarter of the input's frame headless.
+        if (!PlayerPref.AutoFire || autoofffor) return;
         var cam = mainCamera!.Transform;
         // The player's own capsule surrounds the camera; the ray starts outside of it.
         if (Engine.Physics.Raycast(Engine, cam.Position, cam.Forward, PlayerPref.Range_AutoFire, out var hit, ignoreRoot: GameObject)
-            && hit.Tag == "Flesh" && !autoofffor && PlayerPref.AutoFire)
+            && hit.Tag == "Flesh")
         {
             fireHold = true;
             firePress = true;

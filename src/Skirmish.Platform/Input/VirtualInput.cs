@@ -174,7 +174,7 @@ public sealed class VirtualInput
         _lastTime = unscaledTimeNow;
         if (Swallowing && !AnyHeld(Source)) Swallowing = false;
         var src = Swallowing ? NullInputSource.Instance : Source;
-        Array.Copy(_keyNow, _keyBefore, _keyNow.Length);
+        _keyNow.AsSpan().CopyTo(_keyBefore);
         if (src is NullInputSource) ReadScriptKeys();
         else
             foreach (var k in AllKeys)

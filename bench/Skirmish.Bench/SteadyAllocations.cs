@@ -56,7 +56,10 @@ public static class SteadyAllocations
 
     private static (FramePartMeter Meter, int Frames, long Thread, long All) PlayOnce(string target, float seconds, float warmSeconds, int seed, bool firing, string dataDir)
     {
-        var setup = GameSetup.HostSetup() with { OpenLog = dir => new FileLog(dir) };
+        // SKIRMISH_BENCH_STAND_INS=1: the in-memory store and log instead, to see the rest apart from the saves.
+        var setup = Environment.GetEnvironmentVariable("SKIRMISH_BENCH_STAND_INS") is null
+            ? GameSetup.HostSetup() with { OpenLog = dir => new FileLog(dir) }
+            : GameSetup.HostSetup() with { OpenLog = _ => new MemoryLog(), OpenStore = null };
         using var host = new GameHost(new GameOptions { Headless = true, DataDir = dataDir, ContentDir = HeadlessPlay.ContentDir(), Seed = seed }, setup);
         HeadlessPlay.Select(target);
         host.Engine.LoadSceneNow("GamePlay");

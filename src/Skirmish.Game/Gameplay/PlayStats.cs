@@ -30,7 +30,12 @@ public sealed class PlayStats : Component
     /// <summary>Hits per shot, 0 to 1; 0 before the first shot.</summary>
     public float Accuracy => Shots == 0 ? 0 : Math.Min(1f, Hits / (float)Shots);
 
-    public float Seconds => Time.Time - _startTime;
+    /// <summary>Game time played: from the first frame, less the time the panel has been showing.</summary>
+    public float Seconds => (_shownAt ?? Time.Time) - _startTime - _shownFor;
+
+    // While the panel shows, time runs on behind it (the world is not paused under it).
+    private float? _shownAt;
+    private float _shownFor;
 
     public int CoinsEarned => Engine.Store.GetInt("coins", 0) - _startCoins;
 
@@ -57,7 +62,13 @@ public sealed class PlayStats : Component
             _lastHitTime = hit.Time;
             Hits++;
         }
-        if (panel is not { ActiveInHierarchy: true }) return;
+        if (panel is not { ActiveInHierarchy: true })
+        {
+            if (_shownAt is { } at) _shownFor += Time.Time - at;
+            _shownAt = null;
+            return;
+        }
+        _shownAt ??= Time.Time;
         var c = CultureInfo.InvariantCulture;
         var kills = LevelHandler._instance?.totalkilled ?? 0;
         Set(killsText, kills.ToString(c));

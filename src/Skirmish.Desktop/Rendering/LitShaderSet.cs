@@ -20,8 +20,9 @@ internal sealed class LitShaderSet : IDisposable
         // once); more lamps only repeat the same call.
         for (var f = LitFeatures.None; f <= LitFeatures.All; f++)
         {
-            // A light-mapped surface takes only the lamps that are not in its map: seldom more than one.
-            var upTo = (f & (LitFeatures.Shadows | LitFeatures.Baked)) != 0 ? 1 : UpFrontLamps;
+            // With shadows, play at the lowest quality never uses the program; a light-mapped surface
+            // takes only the lamps that are not in its map (effect flashes), as many as at that quality.
+            var upTo = (f & LitFeatures.Shadows) != 0 ? 1 : UpFrontLamps;
             for (var lamps = (f & LitFeatures.Spots) != 0 ? 1 : 0; lamps <= upTo; lamps++) Program(f, lamps);
         }
     }

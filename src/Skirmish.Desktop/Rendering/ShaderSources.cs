@@ -199,7 +199,12 @@ internal static class ShaderSources
             // A glowing surface's own colour replaces the light.
             vec3 col = base * 1.5;
         #else
+        #ifdef BAKED
+            // A box face's normal is the same at its four corners: interpolated it stays a unit vector.
+            vec3 n = fragNormal;
+        #else
             vec3 n = normalize(fragNormal);
+        #endif
         #ifdef SPECULAR
             vec3 v = normalize(viewPos - fragPos);
         #else

@@ -32,6 +32,8 @@ public sealed class DesktopBackends : IDisposable
             _links = new Links.LinkOpener(new ProcessCommandRunner(), host.Log);
             // Reminders that fell due while the game was closed are shown now.
             foreach (var due in _notifications.TakeDue()) Ui.Toasts.Show(due.Title, due.Text);
+            // So is what the start did to damaged saves.
+            foreach (var (title, text) in DataRepairNotice.From(host.Log.Lines)) Ui.Toasts.Show(title, text, 12f);
         }
         Attach(host.Engine);
         host.EngineCreated += Attach;

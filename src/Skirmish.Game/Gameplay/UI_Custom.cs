@@ -199,11 +199,13 @@ public sealed partial class UI_Custom : Component, IStopsPlay
         StartSequence(nameof(reloadoff));
     }
 
-    private IEnumerator reloadoff()
-    {
-        yield return Wait.Seconds(2);
-        SetActive(reloadingbox, false);
-    }
+    // Two seconds, then the box goes: one kept object for each timer still running, since a
+    // reload starts one every time.
+    private IEnumerator reloadoff() => _reloadTimers.TryPop(out var free) ? free.Again() : new WaitThen(_reloadTimers, 2, HideReloadBox);
+
+    private readonly Stack<WaitThen> _reloadTimers = new();
+
+    private void HideReloadBox() => SetActive(reloadingbox, false);
 
     private GameObject? LevelAt(int index) => index >= 0 && index < levels.Count ? levels[index] : null;
 

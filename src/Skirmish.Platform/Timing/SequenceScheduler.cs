@@ -66,7 +66,11 @@ public sealed class SequenceScheduler
     public void Start(Component owner, string name, IEnumerator routine)
     {
         // An inactive or destroyed owner cannot run sequences, as in any game engine.
-        if (!owner.GameObject.ActiveInHierarchy || owner.GameObject.IsDestroyed) return;
+        if (!owner.GameObject.ActiveInHierarchy || owner.GameObject.IsDestroyed)
+        {
+            (routine as IReusedRoutine)?.RunEnded();
+            return;
+        }
         var run = _free.Count > 0 ? _free.Pop() : new Run();
         run.Begin(owner, name, routine, _nextId++);
         Advance(run);
@@ -163,6 +167,7 @@ public sealed class SequenceScheduler
 
     private void Release(Run r)
     {
+        (r.Routine as IReusedRoutine)?.RunEnded();
         r.End();
         _free.Push(r);
     }

@@ -22,12 +22,17 @@ public static class AutoplayBench
     public static void Run(IReadOnlyList<string> targets, int repeats, int seed, TextWriter output)
     {
         var results = targets.ToDictionary(t => t, _ => new List<(double Play, double Whole, double Share, string Line)>());
-        PlayOnce(targets[0], seed);
+        // Code paths compiled and tiered up before anything is timed (CompilerSettle says why).
+        var settled = CompilerSettle.Run(() =>
+        {
+            foreach (var t in targets) PlayOnce(t, seed);
+        });
         for (var r = 0; r < repeats; r++)
             foreach (var t in targets)
                 results[t].Add(PlayOnce(t, seed + r));
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"play-through agent headless, {repeats} runs each, seeds {seed}..{seed + repeats - 1}");
+        output.WriteLine(settled.Describe());
         output.WriteLine("target      x real time playing (min..max)   whole run with loads (min..max)   agent share (min..max)");
         foreach (var t in targets)
         {

@@ -13,7 +13,13 @@ namespace Skirmish.Bench;
 public static class CompilerSettle
 {
     /// <summary>What the warm-up took: its wall time, its rounds and the methods compiled in it.</summary>
-    public readonly record struct Settled(double Seconds, int Rounds, long Methods, bool Quiet);
+    public readonly record struct Settled(double Seconds, int Rounds, long Methods, bool Quiet)
+    {
+        /// <summary>The line a bench prints about its warm-up.</summary>
+        public string Describe() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "warm-up {0:0.0} s, {1} rounds, {2} methods compiled{3}", Seconds, Rounds, Methods,
+            Quiet ? ", the compiler quiet at the end" : ", the compiler STILL BUSY at the end: the figures are partly its");
+    }
 
     /// <summary>
     /// Runs <paramref name="round"/> for at least <paramref name="minSeconds"/>, then until two

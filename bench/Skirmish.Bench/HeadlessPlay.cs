@@ -36,8 +36,7 @@ public static class HeadlessPlay
                 results[t].Add(PlayOnce(t, seconds, seed));
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine($"headless play, {seconds:0} s of game time per run, {repeats} runs each, seed {seed}");
-        output.WriteLine(string.Format(inv, "warm-up {0:0.0} s, {1} rounds, {2} methods compiled{3}", settled.Seconds, settled.Rounds, settled.Methods,
-            settled.Quiet ? ", the compiler quiet at the end" : ", the compiler STILL BUSY at the end: the figures are partly its"));
+        output.WriteLine(settled.Describe());
         output.WriteLine("target     x real time (min..max)   by CPU time   median ms  p99 ms  worst ms (frame)  load ms  B/frame after 10 s");
         foreach (var t in targets)
         {

@@ -59,8 +59,9 @@ public sealed class BotGun : Component
     private static Transform? FindMuzzle(Transform t)
     {
         if (t.GameObject.Name == BotParts.Muzzle) return t;
-        foreach (var c in t.Children)
-            if (FindMuzzle(c) is { } m) return m;
+        // By index: a foreach over the children boxed an enumerator at every node of every bot a wave brought.
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FindMuzzle(t.GetChild(i)) is { } m) return m;
         return null;
     }
 

@@ -20,8 +20,9 @@ public sealed class DeathSlowMotion : Component, ITrackedComponent
     /// <summary>Starts (or lengthens) the dip in this engine's active scene.</summary>
     public static void Play(Engine engine, float scale, float realSeconds)
     {
-        DeathSlowMotion? fx = null;
-        foreach (var c in engine.Tracked<DeathSlowMotion>()) { fx = (DeathSlowMotion)c; break; }
+        // The first one, without an enumerator (a foreach over the list boxed one at each such death).
+        var live = engine.Tracked<DeathSlowMotion>();
+        var fx = live.Count > 0 ? (DeathSlowMotion)live[0] : null;
         if (fx is null)
         {
             if (engine.ActiveScene is null) return;

@@ -72,7 +72,7 @@ public class CrowdQueryTests
             for (var q = 0; q < 20; q++)
             {
                 var at = new Vector3((float)(rnd.NextDouble() * 8 - 4), 0, (float)(rnd.NextDouble() * 8 - 4));
-                var found = cells.Around(at).ToList();
+                var found = cells.Around(at).ToArray().ToList();
                 var close = Enumerable.Range(0, fighters.Count)
                     .Where(i => ((fighters[i].Position - at) with { Y = 0 }).Length() <= 1f).ToList();
                 Assert.Empty(close.Except(found));

@@ -103,9 +103,10 @@ public sealed class BotRoster
     {
         var push = Vector3.Zero;
         var near = _ground.Around(pos);
-        for (var k = 0; k < near.Count; k++)
+        var all = Fighters;
+        for (var k = 0; k < near.Length; k++)
         {
-            var c = _all[near[k]];
+            ref readonly var c = ref all[near[k]];
             if (c.Root == self) continue;
             var d = (pos - c.Position) with { Y = 0 };
             var len2 = d.LengthSquared();

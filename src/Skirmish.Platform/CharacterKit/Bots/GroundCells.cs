@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Skirmish.Platform.CharacterKit.Bots;
 
@@ -41,7 +42,7 @@ internal sealed class GroundCells
     /// List indices, ascending, of every fighter in the three by three squares around a point:
     /// all within a metre of it on the ground, and some a little further. Valid until the next call.
     /// </summary>
-    public IReadOnlyList<int> Around(Vector3 at)
+    public ReadOnlySpan<int> Around(Vector3 at)
     {
         _found.Clear();
         var (cx, cz) = CellOf(at);
@@ -57,7 +58,7 @@ internal sealed class GroundCells
             for (; b >= 0 && _found[b] > v; b--) _found[b + 1] = _found[b];
             _found[b + 1] = v;
         }
-        return _found;
+        return CollectionsMarshal.AsSpan(_found);
     }
 
     private static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));

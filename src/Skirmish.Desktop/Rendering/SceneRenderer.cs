@@ -15,6 +15,7 @@ namespace Skirmish.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly SceneEnvironment DefaultEnvironment = new();
+    private const int MovingRoom = 1024;
 
     private readonly RendererOptions _options;
     private readonly LitShaderSet _lit;
@@ -26,9 +27,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly EffectsRenderer _effects;
     private readonly Text3DRenderer _text = new();
     private readonly BackdropCache _backdrop = new();
-    private readonly List<MeshRenderer> _dynamic = [];
+    // Room for a crowd from the start: grown as a wave arrives, they allocated inside its frames.
+    private readonly List<MeshRenderer> _dynamic = new(MovingRoom);
     private readonly List<MeshRenderer> _staticScratch = [];
-    private readonly List<DynamicDraw> _dynamicVisible = [];
+    private readonly List<DynamicDraw> _dynamicVisible = new(MovingRoom);
     private List<StaticBatch> _batches = [];
     private readonly List<StaticBatch> _visible = [];
     private readonly Comparison<StaticBatch> _byDistance = static (a, b) => a.SortKey.CompareTo(b.SortKey);

@@ -164,7 +164,7 @@ public partial class Main_Menu : Component
             Engine.Sound.ListenerVolume = s1.Value;
         }
 
-        if (Engine.Input.GetKey(Platform.Input.KeyCode.Escape) && !inLevelSelection && !Loading) Engine.App.Quit();
+        if (Engine.Input.GetKey(Platform.Input.KeyCode.Escape) && !inLevelSelection && !Loading && !DialogOpen) Engine.App.Quit();
 
         ShowTotals();
     }
@@ -172,6 +172,11 @@ public partial class Main_Menu : Component
     // While a mode's loading panel or the loading screen covers the menu the back key is not the
     // menu's: the panel has its own CANCEL, and a press meant for it must not close the game.
     private bool Loading => zombiemod is { ActiveInHierarchy: true } || multimode is { ActiveInHierarchy: true } || Engine.Loader.Loading is not null;
+
+    // Over the avatar picker or the name editor the back key is the dialog's, which has its own
+    // button: a press meant to close it must not close the game (and lose a name being typed).
+    private bool DialogOpen =>
+        avatarselect is { ActiveInHierarchy: true } || Engine.FirstComponent<profile_name_script>() is { editnameobj.ActiveInHierarchy: true };
 
     private void ShowTotals()
     {

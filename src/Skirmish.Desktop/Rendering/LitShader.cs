@@ -11,6 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor, _fogRange, _lightVp, _shadowTexel;
 
     private readonly Vector4[] _posReach = new Vector4[ShaderSources.MaxLights];
+    private (float, bool, Vector3)? _surface;
 
     public LitShader(LitFeatures features, int lamps)
     {
@@ -52,8 +53,16 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
+    /// <summary>
+    /// The surface's uniforms, sent only when they differ from what the program holds: every
+    /// uniform sent makes the driver take in the program's constants again for the next draw, and
+    /// the level's chunks of one texture all have the same.
+    /// </summary>
     public void SetSurface(float specular, bool objectSpaceUv, Vector3 uvScale)
     {
+        var surface = (specular, objectSpaceUv, uvScale);
+        if (_surface == surface) return;
+        _surface = surface;
         SetFloat(_specular, specular);
         SetInt(_uvMode, objectSpaceUv ? 1 : 0);
         SetVec3(_uvScale, uvScale);

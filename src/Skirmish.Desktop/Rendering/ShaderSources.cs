@@ -44,10 +44,15 @@ internal static class ShaderSources
         #endif
         void main()
         {
+        #ifdef BAKED
+            // A light-mapped chunk is built in world space, with its texture coordinates and white
+            // renderers' colours: no model matrix, no colour or texture uniforms to send each draw.
+            fragPos = vertexPosition;
+            fragNormal = vertexNormal;
+            fragLightUv = vertexTexCoord2;
+        #else
             fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-        #ifdef BAKED
-            fragLightUv = vertexTexCoord2;
         #endif
             // What depends only on the normal and the distance is done per vertex: exact on the
             // flat faces that make up most of a level, and it spares the per-pixel budget.
@@ -63,6 +68,10 @@ internal static class ShaderSources
             shadowPos = l.xyz / l.w * 0.5 + 0.5;
             shadowPos.z -= 0.0006 + 0.002 * (1.0 - vertSun);
         #endif
+        #ifdef BAKED
+            fragUv = vertexTexCoord;
+            surfColor = vec4(vertexColor.rgb * 1.12, vertexColor.a);
+        #else
             if (uvMode == 1)
             {
                 // Unit primitives: project the scaled object-space position along the normal's main axis.
@@ -72,6 +81,7 @@ internal static class ShaderSources
             }
             else fragUv = vertexTexCoord;
             surfColor = vec4(vertexColor.rgb * colDiffuse.rgb * 1.12, vertexColor.a * colDiffuse.a);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

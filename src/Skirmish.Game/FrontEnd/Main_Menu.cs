@@ -3,7 +3,6 @@ using System.Globalization;
 using Skirmish.Game.Gameplay;
 using Skirmish.Game.Progress;
 using Skirmish.Platform.Scenes;
-using Skirmish.Platform.Settings;
 using Skirmish.Platform.Timing;
 using Skirmish.Platform.UI;
 
@@ -107,7 +106,6 @@ public partial class Main_Menu : Component
 
     protected override void OnCreated()
     {
-        s1?.SetValue(Engine.Services.Settings.Number(SettingKeys.MasterVolume));
         Engine.Ads.Initialize();
         // Every load of the menu hands out the whole arsenal again; nothing is saved here.
         var store = Engine.Store;
@@ -157,12 +155,7 @@ public partial class Main_Menu : Component
         privacyfor?.SetActive(store.GetInt(StoreKeys.privacy) == 0);
         ShowAvatar();
 
-        if (s1 is not null)
-        {
-            // The slider is the saved master volume: a move is kept for the next start and the next menu.
-            if (SettingDefinition.Format(s1.Value) != Engine.Services.Settings.Get(SettingKeys.MasterVolume)) Engine.Services.Settings.Set(SettingKeys.MasterVolume, s1.Value);
-            Engine.Sound.ListenerVolume = s1.Value;
-        }
+        if (s1 is not null) Engine.Sound.ListenerVolume = s1.Value;
 
         if (Engine.Input.GetKey(Platform.Input.KeyCode.Escape) && !inLevelSelection && !Loading && !DialogOpen) Engine.App.Quit();
 

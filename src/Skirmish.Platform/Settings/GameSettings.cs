@@ -184,7 +184,6 @@ public sealed class GameSettings
         _engine.Input.InvertY = InvertY;
         _engine.Time.QualityOverride = Quality;
         var sound = _engine.Sound;
-        sound.ListenerVolume = Number(SettingKeys.MasterVolume);
         sound.SetChannelVolume(SoundChannel.Music, Number(SettingKeys.MusicVolume));
         sound.SetChannelVolume(SoundChannel.Effects, Number(SettingKeys.EffectsVolume));
         sound.SetChannelVolume(SoundChannel.Interface, Number(SettingKeys.InterfaceVolume));

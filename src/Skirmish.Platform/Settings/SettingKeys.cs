@@ -4,8 +4,6 @@ namespace Skirmish.Platform.Settings;
 /// ranges: every one in this list, so the menus, the file and the README agree.</summary>
 public static class SettingKeys
 {
-    /// <summary>The menu's volume slider: the listener volume every sound channel plays under.</summary>
-    public const string MasterVolume = "master_volume";
     public const string MusicVolume = "music_volume";
     public const string EffectsVolume = "effects_volume";
     public const string InterfaceVolume = "interface_volume";
@@ -45,7 +43,6 @@ public static class SettingKeys
 
     public static readonly IReadOnlyList<SettingDefinition> All =
     [
-        SettingDefinition.Number(MasterVolume, "audio.master_volume", 1, 0, 1),
         SettingDefinition.Number(MusicVolume, "audio.music_volume", 1, 0, 1),
         SettingDefinition.Number(EffectsVolume, "audio.effects_volume", 1, 0, 1),
         SettingDefinition.Number(InterfaceVolume, "audio.interface_volume", 1, 0, 1),

@@ -63,6 +63,8 @@ public static class AutoplayRun
 
     private static AutoplayResult Headless(GameOptions options, AutoplayTarget target, out string? timing, Action<AutoplaySession> played)
     {
+        // The code this play will run is compiled on workers while the menu and the level load.
+        _ = PlayWarmup.Start([typeof(Platform.Scenes.Engine).Assembly, typeof(Game.GameSetup).Assembly]);
         using var host = CreateHost(options);
         // While this thread builds the menu, a worker parses the files of the gameplay scene as
         // this target will build it (a quarter of the content); the rest is never read.

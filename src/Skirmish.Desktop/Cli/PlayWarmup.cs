@@ -53,6 +53,7 @@ public static class PlayWarmup
 
     private static int Follow(MethodBase method, HashSet<MethodBase> seen, int depth)
     {
+        if (ListImplementation(method) is { } onList) method = onList;
         if (!IsLibraryOverValues(method) || !seen.Add(method)) return 0;
         var prepared = Prepare(method) ? 1 : 0;
         if (depth > 1)
@@ -60,6 +61,21 @@ public static class PlayWarmup
                 if (Related(called.DeclaringType, method.DeclaringType))
                     prepared += Follow(called, seen, depth - 1);
         return prepared;
+    }
+
+    /// <summary>
+    /// A call through a collection interface over one value type (a read-only list of points) most
+    /// often lands on a list: that list's method.
+    /// </summary>
+    private static MethodInfo? ListImplementation(MethodBase method)
+    {
+        if (method is not MethodInfo { IsAbstract: true } abstracted || method.DeclaringType is not { IsInterface: true, IsConstructedGenericType: true } face) return null;
+        if (face.GenericTypeArguments is not [{ IsValueType: true } item]) return null;
+        var list = typeof(List<>).MakeGenericType(item);
+        if (!face.IsAssignableFrom(list)) return null;
+        var map = list.GetInterfaceMap(face);
+        var at = Array.IndexOf(map.InterfaceMethods, abstracted);
+        return at < 0 ? null : map.TargetMethods[at];
     }
 
     /// <summary>The same generic type, or one nested in the other (a list and its enumerator).</summary>

@@ -16,6 +16,7 @@ public sealed class PlayAgent : IPlayMind
     private readonly FireDiscipline _discipline = new();
     private readonly PathFollower _path = new();
     private readonly Dictionary<int, SeenPickup> _pickups = [];
+    private readonly List<int> _reached = [];
     private readonly Dictionary<int, float> _stoodOn = [];
 
     private int _target = -1;
@@ -306,7 +307,11 @@ public sealed class PlayAgent : IPlayMind
         // again for a minute (one that comes back later is worth a look then).
         foreach (var s in p.Pickups)
             if (!(_stoodOn.TryGetValue(s.Id, out var until) && p.Time < until)) _pickups[s.Id] = s;
-        foreach (var id in _pickups.Where(kv => Flat(kv.Value.Position - p.Feet).Length() < 1.2f).Select(kv => kv.Key).ToList())
+        // Into a list kept for every frame: a query over the dictionary made a closure and iterators each frame.
+        _reached.Clear();
+        foreach (var (id, seen) in _pickups)
+            if (Flat(seen.Position - p.Feet).Length() < 1.2f) _reached.Add(id);
+        foreach (var id in _reached)
         {
             _pickups.Remove(id);
             _stoodOn[id] = p.Time + 60f;

@@ -14,7 +14,12 @@ internal static class Ribbon
         var side = Vector3.Cross(axis, eye - (a + b) * 0.5f);
         if (side.LengthSquared() < 1e-10f) return;
         side = Vector3.Normalize(side) * (width * 0.5f);
+        // The batch keeps the texture and texture coordinate of whatever it drew last: after a
+        // billboard, a strip without its own would sample the glow's transparent corner and not
+        // show at all. Plain white keeps the strip its vertex colours.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.TexCoord2f(0, 0);
         Rlgl.Color4ub(tail.R, tail.G, tail.B, tail.A);
         Rlgl.Vertex3f(a.X - side.X, a.Y - side.Y, a.Z - side.Z);
         Rlgl.Vertex3f(a.X + side.X, a.Y + side.Y, a.Z + side.Z);
@@ -22,6 +27,7 @@ internal static class Ribbon
         Rlgl.Vertex3f(b.X + side.X, b.Y + side.Y, b.Z + side.Z);
         Rlgl.Vertex3f(b.X - side.X, b.Y - side.Y, b.Z - side.Z);
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>A textured square lying on a plane (for blob shadows).</summary>

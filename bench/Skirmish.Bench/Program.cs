@@ -43,6 +43,12 @@ if (args.Length > 0 && args[0] == "--allocations")
     SteadyAllocations.Run(targets, seconds, warm, seed, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "--store-save")
+{
+    // --store-save [SAVES] [REPEATS]: bytes and time of one store save as a kill makes it.
+    StoreSaveBench.Run(IntArg(1, 200), IntArg(2, 5), Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "--bots")
 {
     // --bots [SEEDS] [SECONDS] [PER-SIDE]: frame cost of the arena fight by bot count and seed, without the harness; with PER-SIDE, that count alone over the seeds, for a profiler.

@@ -20,6 +20,5 @@ public sealed class SnapshotStore : MemoryStore
     {
         _saved.Clear();
         foreach (var (k, v) in Values) _saved[k] = v;
-        Dirty = false;
     }
 }

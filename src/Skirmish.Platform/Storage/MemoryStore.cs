@@ -10,16 +10,16 @@ public class MemoryStore : IStore
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.IsInt ? v.Int : defaultValue;
 
-    public void SetInt(string key, int value) { _values[key] = StoreValue.Of(value); Changed(); }
+    public void SetInt(string key, int value) { _values[key] = StoreValue.Of(value); Changed(key); }
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && !v.IsInt ? v.Text! : defaultValue;
 
-    public void SetString(string key, string value) { _values[key] = StoreValue.Of(value ?? ""); Changed(); }
+    public void SetString(string key, string value) { _values[key] = StoreValue.Of(value ?? ""); Changed(key); }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void DeleteKey(string key) { if (_values.Remove(key)) Changed(); }
+    public void DeleteKey(string key) { if (_values.Remove(key)) Changed(key); }
 
     public virtual void Save() { }
 
@@ -30,9 +30,8 @@ public class MemoryStore : IStore
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    protected bool Dirty { get; set; }
-
-    private void Changed() => Dirty = true;
+    /// <summary>A key was set or deleted (perhaps to what it already held).</summary>
+    protected virtual void Changed(string key) { }
 }
 
 /// <summary>An integer or a string.</summary>

@@ -5,11 +5,12 @@ namespace Skirmish.Platform.Storage;
 
 /// <summary>
 /// The store kept in one SQLite file (<c>store.db</c> in the data folder). The working copy is in
-/// memory: reads and writes never touch the disk; <see cref="Save"/> writes the whole contents in
-/// one transaction with a full sync, so a crash at any moment leaves either the old or the new
-/// contents. Each save also writes a digest of the contents in the same transaction, and keeps the
-/// contents before it as a previous generation (<c>store.db.prev</c>, written whole and renamed into
-/// place). A file that cannot be read, is not a store of this game or does not match its digest is
+/// memory: reads and writes never touch the disk; <see cref="Save"/> writes the keys that changed
+/// since the last save in one transaction with a full sync, so a crash at any moment leaves either
+/// the old or the new contents. Each save also writes a digest of the contents in the same
+/// transaction, and keeps the contents before it as a previous generation (<c>store.db.prev</c>,
+/// written whole and renamed into place at a run's first save, then brought forward by the keys
+/// the save before changed, in a transaction of its own). A save with nothing changed writes nothing. A file that cannot be read, is not a store of this game or does not match its digest is
 /// moved aside (never overwritten); the game goes on with the previous generation when that one is
 /// sound, or with an empty store.
 /// </summary>
@@ -26,8 +27,21 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     public const string PreviousSuffix = ".prev";
 
     private readonly ILog _log;
-    private SqliteConnection? _connection;
+    private SqliteStoreWriter? _live;
+    private SqliteStoreWriter? _previous;
     private bool _disposed;
+
+    /// <summary>Keys set or deleted since the last save, perhaps back to what the file holds.</summary>
+    private readonly HashSet<string> _touched = new(StringComparer.Ordinal);
+
+    /// <summary>Keys whose value differs from the file's in the save being made, and in the one before
+    /// (what the previous generation's file lacks of the store file's contents).</summary>
+    private List<string> _delta = [];
+    private List<string> _lastDelta = [];
+
+    /// <summary>The store file does not hold what <see cref="_onDisk"/> says (a recovered store): the
+    /// next save writes it whole, even with nothing changed.</summary>
+    private bool _wholeNext;
 
     /// <summary>What the file holds now, as last read or saved: the previous generation of the next save.</summary>
     private Dictionary<string, StoreValue> _onDisk = new(StringComparer.Ordinal);
@@ -78,22 +92,24 @@ public sealed class SqliteStore : MemoryStore, IDisposable
                 recovered = FromPrevious();
             }
         }
+        SqliteConnection? connection = null;
         try
         {
-            _connection = SqliteStoreFile.Connect(FilePath);
-            SqliteStoreFile.CreateSchema(_connection);
+            connection = SqliteStoreFile.Connect(FilePath);
+            SqliteStoreFile.CreateSchema(connection);
+            _live = new SqliteStoreWriter(connection);
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             // The game still runs; it just cannot keep progress this time.
-            _connection?.Dispose();
-            _connection = null;
+            connection?.Dispose();
             _log.Write($"store: cannot open {FilePath}: {ex.Message}; progress will not be saved");
             return;
         }
         if (recovered is not null)
         {
             // The recovered contents become the store file again at once, so the next start reads them there.
+            _wholeNext = true;
             Save();
         }
     }
@@ -151,34 +167,74 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         return true;
     }
 
-    /// <summary>Writes every key and value in one transaction; a failure is logged and the memory copy kept.</summary>
+    /// <summary>Writes what changed in one transaction; a failure is logged and the memory copy kept.</summary>
     public override void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_connection is null)
+        if (_live is null)
         {
             _log.Write("store: not saved (the store file could not be opened)");
+            return;
+        }
+        FindDelta();
+        if (_delta.Count == 0 && !_wholeNext)
+        {
+            _touched.Clear();
             return;
         }
         try
         {
             // The contents on disk now become the previous generation first: if this save is cut
             // off, both files hold them; if the file rots later, they are one save behind.
-            SqliteStoreFile.WriteFile(PreviousPath, _onDisk, _generation);
-            SqliteStoreFile.WriteAll(_connection, Values, _generation + 1);
-            Remember(Values, _generation + 1);
-            Dirty = false;
+            if (_previous is null)
+            {
+                SqliteStoreFile.WriteFile(PreviousPath, _onDisk, _generation);
+                _previous = new SqliteStoreWriter(SqliteStoreFile.Connect(PreviousPath));
+            }
+            else _previous.Apply(_onDisk, _lastDelta, _generation);
+            if (_wholeNext) SqliteStoreFile.WriteAll(_live.Connection, Values, _generation + 1);
+            else _live.Apply(Values, _delta, _generation + 1);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
+            // Neither file is trusted to hold what it should any more: the next save writes both whole.
+            _previous?.Dispose();
+            _previous = null;
+            _wholeNext = true;
             _log.Write($"store: save failed: {ex.Message}");
+            return;
+        }
+        foreach (var key in _delta)
+        {
+            if (Values.TryGetValue(key, out var v)) _onDisk[key] = v;
+            else _onDisk.Remove(key);
+        }
+        _generation++;
+        (_lastDelta, _delta) = (_delta, _lastDelta);
+        _touched.Clear();
+        _wholeNext = false;
+    }
+
+    protected override void Changed(string key) => _touched.Add(key);
+
+    /// <summary>The touched keys whose value is not the file's.</summary>
+    private void FindDelta()
+    {
+        _delta.Clear();
+        foreach (var key in _touched)
+        {
+            var inMemory = Values.TryGetValue(key, out var now);
+            var inFile = _onDisk.TryGetValue(key, out var saved);
+            if (inMemory != inFile || now != saved) _delta.Add(key);
         }
     }
 
     public void Dispose()
     {
         _disposed = true;
-        _connection?.Dispose();
-        _connection = null;
+        _previous?.Dispose();
+        _previous = null;
+        _live?.Dispose();
+        _live = null;
     }
 }

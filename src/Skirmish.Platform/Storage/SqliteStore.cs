@@ -112,6 +112,39 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             _wholeNext = true;
             Save();
         }
+        else KeepPrevious();
+    }
+
+    /// <summary>
+    /// Opens the previous generation's file for the run's saves, so that even the first one writes
+    /// only what changed: a sound file is taken as it is (it lacks what differs from the store
+    /// file), a missing or unusable one is written whole now, at open rather than in play.
+    /// </summary>
+    private void KeepPrevious()
+    {
+        try
+        {
+            if (File.Exists(PreviousPath) && SqliteStoreFile.TryRead(PreviousPath, out var values, out _) is null)
+            {
+                _lastDelta.Clear();
+                var old = new Dictionary<string, StoreValue>(values, StringComparer.Ordinal);
+                foreach (var key in old.Keys.Union(_onDisk.Keys, StringComparer.Ordinal))
+                    if (old.TryGetValue(key, out var was) != _onDisk.TryGetValue(key, out var now) || was != now) _lastDelta.Add(key);
+            }
+            else
+            {
+                SqliteStoreFile.WriteFile(PreviousPath, _onDisk, _generation);
+                _lastDelta.Clear();
+            }
+            _previous = new SqliteStoreWriter(SqliteStoreFile.Connect(PreviousPath));
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // The first save writes it whole instead.
+            _previous?.Dispose();
+            _previous = null;
+            _log.Write($"store: cannot keep {Path.GetFileName(PreviousPath)} open: {ex.Message}");
+        }
     }
 
     /// <summary>The previous generation's contents, put in memory; null (logged) when there is none that is sound.</summary>

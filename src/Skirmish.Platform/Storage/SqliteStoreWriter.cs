@@ -12,6 +12,9 @@ internal sealed class SqliteStoreWriter : IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _digest;
+    private readonly SqliteCommand _begin;
+    private readonly SqliteCommand _commit;
+    private readonly SqliteCommand _rollback;
     private readonly SqliteParameter _key;
     private readonly SqliteParameter _int;
     private readonly SqliteParameter _text;
@@ -35,6 +38,19 @@ internal sealed class SqliteStoreWriter : IDisposable
         _digest.CommandText = "INSERT OR REPLACE INTO digest (id, generation, sha256) VALUES (1, $g, $d)";
         _generation = _digest.Parameters.Add("$g", SqliteType.Integer);
         _sha = _digest.Parameters.Add("$d", SqliteType.Text);
+        // Kept statements for the transaction too: the connection's own transaction object costs a
+        // few allocations and statements of its own at every save. Immediate: the write lock is
+        // taken at once, so another copy of the game saving waits here rather than half-way.
+        _begin = Command(connection, "BEGIN IMMEDIATE");
+        _commit = Command(connection, "COMMIT");
+        _rollback = Command(connection, "ROLLBACK");
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        var c = connection.CreateCommand();
+        c.CommandText = sql;
+        return c;
     }
 
     public SqliteConnection Connection => _connection;
@@ -43,10 +59,22 @@ internal sealed class SqliteStoreWriter : IDisposable
     /// that it held them already but for <paramref name="keys"/>.</summary>
     public void Apply(IReadOnlyDictionary<string, StoreValue> contents, List<string> keys, long generation)
     {
-        using var tx = _connection.BeginTransaction();
-        _upsert.Transaction = tx;
-        _delete.Transaction = tx;
-        _digest.Transaction = tx;
+        _begin.ExecuteNonQuery();
+        try
+        {
+            Write(contents, keys, generation);
+            _commit.ExecuteNonQuery();
+        }
+        catch
+        {
+            // A failed statement may already have ended the transaction.
+            if (!_connection.Handle!.IsInvalid && SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0) _rollback.ExecuteNonQuery();
+            throw;
+        }
+    }
+
+    private void Write(IReadOnlyDictionary<string, StoreValue> contents, List<string> keys, long generation)
+    {
         foreach (var key in keys)
         {
             if (contents.TryGetValue(key, out var v))
@@ -65,7 +93,6 @@ internal sealed class SqliteStoreWriter : IDisposable
         _generation.Value = generation;
         _sha.Value = _digester.Compute(contents, generation);
         _digest.ExecuteNonQuery();
-        tx.Commit();
     }
 
     public void Dispose()
@@ -73,6 +100,9 @@ internal sealed class SqliteStoreWriter : IDisposable
         _upsert.Dispose();
         _delete.Dispose();
         _digest.Dispose();
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         _digester.Dispose();
         _connection.Dispose();
     }

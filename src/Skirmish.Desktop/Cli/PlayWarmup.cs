@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
+using Skirmish.Desktop.Window;
 
 namespace Skirmish.Desktop.Cli;
 
@@ -13,8 +13,6 @@ namespace Skirmish.Desktop.Cli;
 /// </summary>
 public static class PlayWarmup
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     /// <summary>How deep the library's own calls are followed from a call in the game's code.</summary>
     private const int LibraryDepth = 4;
 
@@ -92,23 +90,8 @@ public static class PlayWarmup
         return arguments.Any(a => a.IsValueType);
     }
 
-    private static bool Prepare(MethodBase method)
-    {
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            return true;
-        }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException) { return false; }
-    }
+    private static bool Prepare(MethodBase method) => MethodPreparer.Prepare(method);
 
-    private static IEnumerable<MethodBase> Methods(Assembly assembly)
-    {
-        Type[] types;
-        try { types = assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException ex) { types = [.. ex.Types.OfType<Type>()]; }
-        return types.Where(t => !t.ContainsGenericParameters)
-            .SelectMany(t => t.GetMethods(Declared).Cast<MethodBase>().Concat(t.GetConstructors(Declared)))
-            .Where(m => !m.IsAbstract && !m.ContainsGenericParameters);
-    }
+    private static IEnumerable<MethodBase> Methods(Assembly assembly) =>
+        MethodPreparer.Types(assembly).Where(t => !t.ContainsGenericParameters).SelectMany(MethodPreparer.Methods).Where(m => !m.IsAbstract);
 }

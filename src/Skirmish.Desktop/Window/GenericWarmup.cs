@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Skirmish.Desktop.Window;
 
@@ -66,24 +65,11 @@ public static class GenericWarmup
     {
         var compiled = 0;
         foreach (var method in Methods(type))
-        {
-            if (method.IsAbstract) continue;
-            try
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                compiled++;
-            }
-            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or NotSupportedException or TypeLoadException or BadImageFormatException) { }
-        }
+            if (!method.IsAbstract && MethodPreparer.Prepare(method)) compiled++;
         return compiled;
     }
 
-    private static IEnumerable<MethodBase> Methods(Type type) =>
-        type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)).Where(m => !m.ContainsGenericParameters);
+    private static IEnumerable<MethodBase> Methods(Type type) => MethodPreparer.Methods(type);
 
-    private static Type[] Loadable(Assembly assembly)
-    {
-        try { return assembly.GetTypes(); }
-        catch (ReflectionTypeLoadException ex) { return [.. ex.Types.OfType<Type>()]; }
-    }
+    private static Type[] Loadable(Assembly assembly) => MethodPreparer.Types(assembly);
 }
